@@ -153,5 +153,6 @@ public static class EngineLoop
         Time.Reset();
         Input.Reset();
         Application.ResetForTests();
+        RenderHooks.Reset();
     }
 }
