@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 
 namespace Glintmoor.Data;
@@ -7,15 +8,13 @@ namespace Glintmoor.Data;
 /// be read is never lost: the next save first moves it aside under a time-stamped name.</summary>
 public sealed class SaveFile
 {
-    public const string FileName = "zzzz_False.txt";
-
     private readonly string m_Path;
     private bool m_KeepBeforeWriting;
 
     public SaveFile(string path) => m_Path = path;
 
     /// <summary>The save in the application's data folder.</summary>
-    public static string GamePath => Application.persistentDataPath + "/" + FileName;
+    public static string GamePath => Global.GetAppLocalFileName();
 
     public string path => m_Path;
 

@@ -1,3 +1,4 @@
+using Glintmoor.Core;
 using System.Text.Json.Serialization;
 
 namespace Glintmoor.Data;
@@ -6,11 +7,10 @@ namespace Glintmoor.Data;
 public sealed class Stage
 {
     public const int StarMax = 3;
-    public const int PlayMaxTime = 3600;
 
     private readonly int m_Id;
     private int m_PaidCoin;
-    private int m_PlayTime = PlayMaxTime;
+    private int m_PlayTime = Global.PlayMaxTime;
     private int m_Star;
 
     [JsonConstructor]
@@ -36,7 +36,7 @@ public sealed class Stage
         TableStore tables = TableStore.current;
         if (timeSec <= tables.GetCommon(CommonId.LimitTimeStar3)) return 3;
         if (timeSec <= tables.GetCommon(CommonId.LImitTimeStar2)) return 2;
-        if (timeSec <= PlayMaxTime) return 1;
+        if (timeSec <= Global.PlayMaxTime) return 1;
         return 0;
     }
 
