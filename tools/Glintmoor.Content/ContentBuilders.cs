@@ -5,5 +5,6 @@ public static class ContentBuilders
 {
     public static Dictionary<string, Action> All(string repo) => new()
     {
+        ["sounds"] = () => Audio.SoundBuilder.Build(repo),
     };
 }
