@@ -2,8 +2,8 @@ using Glintmoor.Engine;
 
 namespace Glintmoor.Services;
 
-/// <summary>Short vibrations. The desktop has no motor, so each request is recorded (and logged at
-/// debug level) when the vibration setting is on.</summary>
+/// <summary>Short vibrations. The desktop has no motor, so each request is only recorded, when the
+/// vibration setting is on.</summary>
 public static class UtilHaptic
 {
     public readonly record struct Request(int milliseconds, int amplitude);
