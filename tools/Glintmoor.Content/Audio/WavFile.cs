@@ -7,6 +7,7 @@ namespace Glintmoor.Content.Audio;
 public static class WavFile
 {
     private const int HeaderBytes = 44;
+    private const float FullScale = 32767f;
 
     public static byte[] Encode(int sampleRate, ReadOnlySpan<float> samples)
     {
@@ -71,12 +72,12 @@ public static class WavFile
     {
         var samples = new float[data.Length / 2];
         for (int i = 0; i < samples.Length; i++)
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / 32768f;
+            samples[i] = Math.Max(-1f, BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / FullScale);
         return samples;
     }
 
     private static short Quantize(float sample) =>
-        (short)Math.Clamp(Math.Round(sample * 32767.0), short.MinValue, short.MaxValue);
+        (short)Math.Clamp(Math.Round(sample * FullScale), -FullScale, FullScale);
 
     private static void Ascii(Span<byte> target, int offset, string tag) => Encoding.ASCII.GetBytes(tag, target[offset..]);
 
