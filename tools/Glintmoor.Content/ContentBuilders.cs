@@ -6,5 +6,6 @@ public static class ContentBuilders
     public static Dictionary<string, Action> All(string repo) => new()
     {
         ["tables"] = () => TableBuilder.Build(repo),
+        ["sounds"] = () => Audio.SoundBuilder.Build(repo),
     };
 }
