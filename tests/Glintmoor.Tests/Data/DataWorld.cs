@@ -1,10 +1,12 @@
+using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Services;
 
 namespace Glintmoor.Tests.Data;
 
 /// <summary>A clean world for one data test: its own data and resource folders, a frozen clock in a fixed
-/// zone, seeded randomness, default links and settings, and the log lines it wrote. Disposing puts the
+/// zone, seeded randomness, no scene objects or singletons, default settings, and the log lines it wrote. Disposing puts the
 /// statics back and removes the folders.</summary>
 public sealed class DataWorld : IDisposable
 {
@@ -27,9 +29,7 @@ public sealed class DataWorld : IDisposable
         SetLocalTime(new DateTime(2025, 3, 3, 14, 5, 9, DateTimeKind.Unspecified));
         GameRandom.source = new Random(7);
         CipherSettings.Current = CipherSettings.Shipped;
-        DataLinks.Reset();
-        LocaleChoice.Reset();
-        TableStore.current = new TableStore();
+        ResetStatics();
         LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.En);
     }
 
@@ -65,11 +65,21 @@ public sealed class DataWorld : IDisposable
         Resources.root = m_OldResourceRoot;
         GameClock.Reset();
         GameRandom.source = Random.Shared;
-        DataLinks.Reset();
-        LocaleChoice.Reset();
-        TableStore.current = new TableStore();
+        ResetStatics();
         LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+
+    private static void ResetStatics()
+    {
+        EngineLoop.Reset();
+        SingletonComponent<AppManager>.ResetSlot();
+        SingletonComponent<SoundManager>.ResetSlot();
+        SingletonComponent<TableManager>.ResetSlot();
+        SingletonComponent<LocalManager>.ResetSlot();
+        GameSession.Reset();
+        LocaleChoice.Reset();
+        TableStore.current = new TableStore();
     }
 
     private void Record(LogLevel level, string message) => m_Log.Add((level, message));

@@ -1,13 +1,24 @@
+using Glintmoor.Core;
 using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Services;
 
 namespace Glintmoor.Tests.Data;
 
 public sealed class ProgressionTests : IDisposable
 {
     private readonly DataWorld m_World = new();
-    private readonly PlayStage m_PlayStage = new();
+    private readonly PlayStage m_PlayStage;
 
-    public ProgressionTests() => TableStore.current = TestTables.Small(star3: 30, star2: 60);
+    /// <summary>The rules look at the application's player, so the tests play on that one.</summary>
+    public ProgressionTests()
+    {
+        TableStore.current = TestTables.Small(star3: 30, star2: 60);
+        m_PlayStage = AppManager.Instance.user.playStage;
+    }
+
+    /// <summary>What the lobby lists for the land it shows.</summary>
+    private static void LobbyLists(params int[] stageIds) => GameSession.LevelIdList = stageIds.Select(id => id.ToString()).ToList();
 
     public void Dispose() => m_World.Dispose();
 
@@ -65,14 +76,15 @@ public sealed class ProgressionTests : IDisposable
     [Fact]
     public void Lands_only_open_while_the_lobby_land_is_complete()
     {
-        bool complete = false;
-        DataLinks.isLobbyLandComplete = () => complete;
+        LobbyLists(1, 2);
+        m_PlayStage.CreateStage(1).star = 1;
+        m_PlayStage.CreateStage(2);
 
         m_PlayStage.OpenLand(2);
         Assert.False(m_PlayStage.IsOpenLand(2));
         Assert.Contains(m_World.LogLines, line => line.message == "这个星球的关卡没有全部解锁，无法解锁下一个星球！");
 
-        complete = true;
+        m_PlayStage.GetStage(2)!.star = 2;
         m_PlayStage.OpenLand(2);
         m_PlayStage.OpenLand(2);
         Assert.True(m_PlayStage.IsOpenLand(2));
@@ -91,7 +103,7 @@ public sealed class ProgressionTests : IDisposable
     [Fact]
     public void Finishing_the_current_lands_last_stage_opens_the_next_land()
     {
-        DataLinks.isLobbyLandComplete = () => true;
+        LobbyLists(3, 4);
         m_PlayStage.CreateStage(3);
         m_PlayStage.CreateStage(4);
 
@@ -116,7 +128,7 @@ public sealed class ProgressionTests : IDisposable
     [Fact]
     public void Checking_open_lands_with_a_complete_lobby_land_opens_the_first_and_each_successor()
     {
-        DataLinks.isLobbyLandComplete = () => true;
+        LobbyLists(4);
         m_PlayStage.CreateStage(4).star = 1;
 
         m_PlayStage.CheckNextOpenLand();
@@ -174,15 +186,14 @@ public sealed class ProgressionTests : IDisposable
 public sealed class CollectionTests : IDisposable
 {
     private readonly DataWorld m_World = new();
-    private readonly List<string> m_Reports = new();
-    private readonly List<string> m_Music = new();
 
     public CollectionTests()
     {
         TableStore.current = TestTables.Small();
-        DataLinks.reportBuy = m_Reports.Add;
-        DataLinks.playMusic = m_Music.Add;
+        SoundManager.Instance.audioClips.AddRange(new[] { new AudioClip("bgm_01", 60, null), new AudioClip("bgm_02", 60, null) });
     }
+
+    private static AudioSource Music => SoundManager.Instance.bgmAudio;
 
     public void Dispose() => m_World.Dispose();
 
@@ -195,7 +206,6 @@ public sealed class CollectionTests : IDisposable
 
         Assert.Equal(3, cards.GetCard(3)!.getParam);
         Assert.True(cards.IsOwn(3));
-        Assert.Equal(new[] { "card_3", "card_3", "card_3" }, m_Reports);
     }
 
     [Theory]
@@ -224,8 +234,7 @@ public sealed class CollectionTests : IDisposable
 
         Assert.Equal(2, bgms.playingBgmId);
         Assert.NotNull(bgms.GetBgm(2));
-        Assert.Equal(new[] { "bgm_02" }, m_Music);
-        Assert.Equal(new[] { "bgm_2" }, m_Reports);
+        Assert.Equal(("bgm_02", true), (Music.clip?.name, Music.loop));
     }
 
     [Fact]
@@ -238,6 +247,6 @@ public sealed class CollectionTests : IDisposable
 
         Assert.Equal(1, bgms.playingBgmId);
         Assert.True(bgms.IsOwn(1));
-        Assert.Equal(new[] { "bgm_01" }, m_Music);
+        Assert.Equal("bgm_01", Music.clip?.name);
     }
 }

@@ -1,8 +1,6 @@
 using System.Text.Json.Nodes;
 using Glintmoor.Content;
-using Glintmoor.Core;
 using Glintmoor.Data;
-using Glintmoor.Engine;
 
 namespace Glintmoor.Tests.Data;
 
@@ -12,21 +10,9 @@ public sealed class ShippedTableTests : IDisposable
     private readonly DataWorld m_World = new();
     private readonly string m_Repo = RepoPaths.FindRoot();
 
-    public ShippedTableTests()
-    {
-        m_World.UseShippedResources();
-        EngineLoop.Reset();
-        SingletonComponent<TableManager>.ResetSlot();
-        SingletonComponent<LocalManager>.ResetSlot();
-    }
+    public ShippedTableTests() => m_World.UseShippedResources();
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        SingletonComponent<TableManager>.ResetSlot();
-        SingletonComponent<LocalManager>.ResetSlot();
-        m_World.Dispose();
-    }
+    public void Dispose() => m_World.Dispose();
 
     [Fact]
     public void Every_committed_table_matches_its_source()
