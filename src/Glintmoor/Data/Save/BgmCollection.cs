@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Glintmoor.Services;
 
 namespace Glintmoor.Data;
 
@@ -24,7 +25,7 @@ public sealed class BgmCollection
         if (IsOwn(bgmId)) return;
         Bgm bgm = GetBgm(bgmId) ?? Add(bgmId);
         bgm.getParam += getParam;
-        DataLinks.reportBuy("bgm_" + bgmId);
+        UtilAnalytics.Buy("bgm_" + bgmId);
     }
 
     /// <summary>Plays a track the player has a record of; any other id falls back to the default track,
@@ -41,7 +42,7 @@ public sealed class BgmCollection
         }
         m_PlayingBgmId = bgmId;
         string? clip = TableStore.current.GetBgm(bgmId)?.resource;
-        if (!string.IsNullOrEmpty(clip)) DataLinks.playMusic(clip);
+        if (!string.IsNullOrEmpty(clip)) SoundManager.Instance.PlayBGM(clip, true);
     }
 
     private Bgm Add(int bgmId)

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Glintmoor.Services;
 
 namespace Glintmoor.Data;
 
@@ -24,7 +25,7 @@ public sealed class CardCollection
         if (IsOwn(cardId)) return;
         Card card = GetCard(cardId) ?? Add(cardId);
         card.getParam += getParam;
-        DataLinks.reportBuy("card_" + cardId);
+        UtilAnalytics.Buy("card_" + cardId);
     }
 
     private Card Add(int cardId)

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 
 namespace Glintmoor.Data;
@@ -78,7 +79,7 @@ public sealed class PlayStage
     /// <summary>Opens a land once every stage of the lobby's land has a star.</summary>
     public void OpenLand(int landId)
     {
-        if (!DataLinks.isLobbyLandComplete())
+        if (!GameSession.IsUnLockAllLevel())
         {
             Log.Info("这个星球的关卡没有全部解锁，无法解锁下一个星球！");
             return;
