@@ -1,5 +1,6 @@
 using Glintmoor.Core;
 using Glintmoor.Engine;
+using Glintmoor.Platform;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
@@ -12,6 +13,8 @@ public static class UiWorld
         EngineLoop.Reset();
         GlobalObjectManager.ReleaseAll();
         SingletonComponent<UIViewManager>.ResetSlot();
+        SDKManager.ResetForTests();
+        GameSession.Reset();
     }
 
     public static void Run(float seconds, float dt = 1 / 60f)
