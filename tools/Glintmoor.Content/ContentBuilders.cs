@@ -5,5 +5,6 @@ public static class ContentBuilders
 {
     public static Dictionary<string, Action> All(string repo) => new()
     {
+        ["pictures"] = () => Pictures.PictureBuilder.Build(repo),
     };
 }
