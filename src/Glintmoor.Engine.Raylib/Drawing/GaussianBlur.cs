@@ -62,16 +62,17 @@ internal sealed class GaussianBlur : IDisposable
 
     public bool isAvailable { get; }
 
-    /// <summary>Blurs <paramref name="target"/>. Call outside any texture mode; leaves none active.</summary>
-    public void Apply(RenderTexture2D target, float amount, int iterations)
+    /// <summary>Draws <paramref name="picture"/> blurred over <paramref name="destination"/> (which may be the
+    /// picture's own render texture). Call outside any texture mode; leaves none active.</summary>
+    public void Apply(Texture2D picture, RenderTexture2D destination, float amount, int iterations)
     {
         if (!isAvailable || amount <= 0 || iterations <= 0) return;
-        int w = Math.Max(1, target.Texture.Width / 2), h = Math.Max(1, target.Texture.Height / 2);
+        int w = Math.Max(1, picture.Width / 2), h = Math.Max(1, picture.Height / 2);
         EnsureTargets(w, h);
         float spread = amount * TexelsPerAmount;
 
         BlendStates.Copy();
-        var source = target.Texture;
+        var source = picture;
         for (int i = 0; i < iterations; i++)
         {
             // the first pass also halves the size; its step is in the source's texels
@@ -79,8 +80,8 @@ internal sealed class GaussianBlur : IDisposable
             Pass(m_A.Texture, m_B, new Vector2(0, spread / h));
             source = m_B.Texture;
         }
-        RL.BeginTextureMode(target);
-        Stretch(m_B.Texture, target.Texture.Width, target.Texture.Height);
+        RL.BeginTextureMode(destination);
+        Stretch(m_B.Texture, destination.Texture.Width, destination.Texture.Height);
         RL.EndTextureMode();
     }
 

@@ -15,13 +15,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly GaussianBlur m_Blur = new();
     private readonly Stack<RectF> m_Clips = new();
     private readonly List<Vector2> m_Outline = new();
-    private RenderTexture2D m_Target;
-    private bool m_FrameOpen, m_HasFrame, m_In3D, m_BlurInside3DLogged;
+    private FrameTarget? m_Target;
+    private bool m_FrameOpen, m_HasFrame, m_In3D, m_BlurInside3DLogged, m_NoDepthClearLogged;
 
     /// <param name="loadFace">Where font faces come from (the installed system fonts by default).</param>
     public RaylibGraphicsDevice(Func<FaceId, LoadedFace?>? loadFace = null)
     {
         m_Text = new TextRenderer(loadFace ?? SystemFonts.Load);
+        GlFunctions.Load();
         letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
@@ -37,7 +38,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         FitToWindow();
         m_Text.NewFrame();
         m_Clips.Clear();
-        RL.BeginTextureMode(m_Target);
+        RL.BeginTextureMode(target.drawTarget);
         RL.ClearBackground(clearColor.WithAlpha(1).ToRaylib());
         BlendStates.Normal();
         Load2DTransform();
@@ -52,6 +53,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         m_Clips.Clear();
         BlendStates.Default();
         RL.EndTextureMode();
+        target.Resolve();
         m_FrameOpen = false;
         m_HasFrame = true;
     }
@@ -67,7 +69,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             BlendStates.Copy();
             var box = letterbox;
-            RL.DrawTexturePro(m_Target.Texture, new Rectangle(0, 0, m_Target.Texture.Width, -m_Target.Texture.Height),
+            var picture = target.resolved.Texture;
+            RL.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
                 new Rectangle(box.x, box.y, box.width, box.height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
             BlendStates.Default();
         }
@@ -78,13 +81,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void FitToWindow()
     {
         letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (m_Target.Id != 0 && m_Target.Texture.Width == letterbox.width && m_Target.Texture.Height == letterbox.height) return;
-        if (m_Target.Id != 0) RL.UnloadRenderTexture(m_Target);
-        m_Target = RL.LoadRenderTexture(letterbox.width, letterbox.height);
-        RL.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(m_Target.Texture, TextureWrap.Clamp);
+        if (m_Target != null && m_Target.width == letterbox.width && m_Target.height == letterbox.height) return;
+        m_Target?.Dispose();
+        m_Target = new FrameTarget(letterbox.width, letterbox.height);
         m_HasFrame = false;
     }
+
+    private FrameTarget target => m_Target ?? throw new InvalidOperationException("no frame has been started");
 
     private float scale => letterbox.scale;
 
@@ -114,7 +117,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // the render texture's rows run bottom-up, so the viewport's top edge becomes its height minus the bottom
         int x0 = (int)MathF.Floor(viewport.x * scale), x1 = (int)MathF.Ceiling(viewport.xMax * scale);
         int y0 = (int)MathF.Floor(viewport.y * scale), y1 = (int)MathF.Ceiling(viewport.yMax * scale);
-        Rlgl.Viewport(x0, m_Target.Texture.Height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Rlgl.Viewport(x0, target.height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
 
         // shards are flat and seen from both sides
         Rlgl.DisableBackfaceCulling();
@@ -128,7 +131,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
-        Rlgl.Viewport(0, 0, m_Target.Texture.Width, m_Target.Texture.Height);
+        Rlgl.Viewport(0, 0, target.width, target.height);
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         m_In3D = false;
@@ -143,11 +146,17 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         else Rlgl.DisableDepthTest();
     }
 
-    public void ClearDepth()
+    /// <summary>rlgl only clears colour and depth together, so this calls glClear itself.</summary>
+    public unsafe void ClearDepth()
     {
         if (!m_FrameOpen) return;
         Rlgl.DrawRenderBatchActive();
-        DepthClear.Run();
+        if (GlFunctions.Clear != null) GlFunctions.Clear(GlFunctions.DepthBufferBit);
+        else if (!m_NoDepthClearLogged)
+        {
+            Log.Warning("graphics: glClear not found; depth is not cleared between cameras");
+            m_NoDepthClearLogged = true;
+        }
     }
 
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices)
@@ -276,8 +285,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (m_Clips.Count > 0) RL.EndScissorMode();
         RL.EndTextureMode();
-        m_Blur.Apply(m_Target, amount, iterations);
-        RL.BeginTextureMode(m_Target);
+        target.Resolve();
+        m_Blur.Apply(target.resolved.Texture, target.drawTarget, amount, iterations);
+        RL.BeginTextureMode(target.drawTarget);
         BlendStates.Normal();
         Load2DTransform();
         if (m_Clips.Count > 0) ApplyClip(m_Clips.Peek());
@@ -322,7 +332,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public unsafe byte[]? CapturePng()
     {
         if (!m_HasFrame || m_FrameOpen) return null;
-        var image = RL.LoadImageFromTexture(m_Target.Texture);
+        var image = RL.LoadImageFromTexture(target.resolved.Texture);
         if (image.Data == null) return null;
         try
         {
@@ -352,8 +362,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         EndFrame();
         m_Text.Dispose();
         m_Blur.Dispose();
-        if (m_Target.Id != 0) RL.UnloadRenderTexture(m_Target);
-        m_Target = default;
+        m_Target?.Dispose();
+        m_Target = null;
         m_HasFrame = false;
     }
 }
