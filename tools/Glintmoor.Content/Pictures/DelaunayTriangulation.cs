@@ -5,6 +5,9 @@ namespace Glintmoor.Content.Pictures;
 /// walking from the last triangle made, the triangles whose circumcircle holds it are found by spreading
 /// from there (so the cavity is always connected), and the cavity is refilled with a fan from the point.
 /// Three far "super" vertices (indices 0-2) enclose everything; triangles using them are outside the picture.
+/// Because those vertices are far but not infinitely far, an edge of the points' hull is only certain to be
+/// present when no point lies inside its diametral circle; <see cref="MeshRefiner"/> keeps the picture's
+/// frame that way.
 /// Triangles are stored counter-clockwise; edge i runs from corner i to corner i+1 and
 /// neighbour i lies across it.
 /// </summary>

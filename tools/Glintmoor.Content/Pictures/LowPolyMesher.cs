@@ -15,9 +15,12 @@ public static class LowPolyMesher
     private const double RefineAngleDegrees = 15.5;
     private const double CountTolerance = 0.04;
     private const int MaxAttempts = 12;
-    /// <summary>A shard whose pixels disagree with its colour more than this is split...</summary>
-    private const double MaxMismatch = 0.15;
-    /// <summary>...unless its shortest side is already below this share of the smallest spacing.</summary>
+    /// <summary>A shard is split along the colour boundary it straddles when more than this share of its
+    /// pixels disagree with its colour...</summary>
+    private const double MaxMismatch = 0.12;
+    /// <summary>...and the wrong pixels (at the working raster, times the size scale squared) are enough to see...</summary>
+    private const double VisibleWrongPixels = 12;
+    /// <summary>...and its shortest side is not yet below this share of the smallest spacing.</summary>
     private const double SplitFloor = 0.5;
 
     public static List<Shard> Build(SvgPicture picture, PictureRaster raster, int target, ulong seed)
@@ -49,10 +52,14 @@ public static class LowPolyMesher
             if (Math.Abs(p.X) == 1 || Math.Abs(p.Y) == 1) frame.Add((p, v));
         }
         double floor = SplitFloor * spacing.Smallest;
-        Vec2? CoarseSplit(Vec2 a, Vec2 b, Vec2 c) =>
-            ShortestSide(a, b, c) > floor && TriangleColourer.Sample(raster, a, b, c).Mismatch > MaxMismatch
-                ? field.BoundaryPointIn(a, b, c, 0.5 * floor)
-                : null;
+        double visible = VisibleWrongPixels * scale * scale;
+        Vec2? CoarseSplit(Vec2 a, Vec2 b, Vec2 c)
+        {
+            if (ShortestSide(a, b, c) <= floor) return null;
+            var sample = TriangleColourer.Sample(raster, a, b, c);
+            if (sample.Mismatch <= MaxMismatch || sample.WrongPixels < visible) return null;
+            return field.BoundaryPointIn(a, b, c, 0.5 * floor);
+        }
         new MeshRefiner(mesh, FrameSegments(frame), RefineAngleDegrees, 6 * points.Count + 2000, CoarseSplit).Run();
         CheckCoversSquare(mesh);
 

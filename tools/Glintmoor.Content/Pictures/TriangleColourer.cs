@@ -1,8 +1,11 @@
 namespace Glintmoor.Content.Pictures;
 
 /// <summary>What the drawing shows under a shard: the winning colour (null when the transparent background
-/// wins) and the share of the shard's pixels that disagree with it.</summary>
-public readonly record struct ShardSample(SvgColor? Colour, double Mismatch);
+/// wins) and how many of the shard's pixels disagree with it.</summary>
+public readonly record struct ShardSample(SvgColor? Colour, int WrongPixels, int Pixels)
+{
+    public double Mismatch => (double)WrongPixels / Pixels;
+}
 
 /// <summary>Gives a shard the colour of the drawing under it. The most common colour wins (pixels grouped
 /// 16 levels per channel, then averaged within the winning group), so a shard that grazes a boundary
@@ -24,9 +27,9 @@ public static class TriangleColourer
             groups[key] = (sum.Count + 1, sum.R + r, sum.G + g, sum.B + bl);
         }
         var (winner, best) = groups.OrderByDescending(g => g.Value.Count).ThenBy(g => g.Key).Select(g => (g.Key, g.Value)).First();
-        double mismatch = 1 - (double)best.Count / pixels.Count;
-        if (winner == Clear) return new ShardSample(null, mismatch);
-        return new ShardSample(new SvgColor(best.R / best.Count, best.G / best.Count, best.B / best.Count), mismatch);
+        int wrong = pixels.Count - best.Count;
+        if (winner == Clear) return new ShardSample(null, wrong, pixels.Count);
+        return new ShardSample(new SvgColor(best.R / best.Count, best.G / best.Count, best.B / best.Count), wrong, pixels.Count);
     }
 
     private static int Level(double v) => Math.Clamp((int)Math.Round(v * 15), 0, 15);
