@@ -92,7 +92,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         if (!IsInteractable()) { DeactivateInputField(); return; }
         if (Input.GetKeyDown(KeyCode.Enter)) { DeactivateInputField(); return; }
         bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
-        if (control && Input.GetKeyDown(KeyCode.V)) Insert(Input.ReadClipboard());
+        if (control && Input.GetKeyDown(KeyCode.V)) Insert(OneLine(Input.ReadClipboard()));
         else if (!control && Input.inputString.Length > 0) Insert(Input.inputString);
         if (Input.GetKeyDown(KeyCode.Home)) MoveCaret(0);
         if (Input.GetKeyDown(KeyCode.End)) MoveCaret(m_Text.Length);
@@ -204,7 +204,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     private void SetText(string? value, bool notify)
     {
-        var (accepted, _) = Accepting("", 0, (value ?? "").Replace("\r", "").Replace('\n', ' '));
+        var (accepted, _) = Accepting("", 0, OneLine(value ?? ""));
         if (accepted == m_Text) return;
         m_Text = accepted;
         m_Caret = Math.Min(m_Caret, m_Text.Length);
@@ -240,6 +240,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     /// <summary>Whether the blinking caret is in its visible half.</summary>
     internal bool caretVisible => isFocused && ((Time.unscaledTime - m_BlinkStart) * caretBlinkRate % 1f) < 0.5f;
+
+    /// <summary>The field holds one line: line breaks become spaces.</summary>
+    private static string OneLine(string s) => s.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ');
 
     private static int PreviousBoundary(string s, int index)
     {
