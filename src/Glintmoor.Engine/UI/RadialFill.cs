@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Glintmoor.Engine;
 
 /// <summary>Cuts a rectangle's radial-360 fill into vertical strips of axis-aligned pieces, since the device
-/// draws only rectangles and textures by rectangle. Angles run from the fill origin clockwise (or not).</summary>
+/// draws only rectangles and textures by rectangle. Angles run from the fill origin clockwise (or not) and are
+/// taken with the rect squashed to a square, so a half fill is half of any rect.</summary>
 internal static class RadialFill
 {
     public const int Strips = 48;
@@ -30,29 +31,30 @@ internal static class RadialFill
             float xm = x0 + stripWidth / 2;
             int n = 0;
             cuts[n++] = rect.y;
-            AddCrossing(cuts, ref n, centre, xm, start, rect);
-            AddCrossing(cuts, ref n, centre, xm, clockwise ? start - sweep : start + sweep, rect);
+            AddCrossing(cuts, ref n, xm, start, rect);
+            AddCrossing(cuts, ref n, xm, clockwise ? start - sweep : start + sweep, rect);
             cuts[n++] = rect.yMax;
             cuts[..n].Sort();
             for (int k = 0; k + 1 < n; k++)
             {
                 float y0 = cuts[k], y1 = cuts[k + 1];
                 if (y1 - y0 <= 0) continue;
-                if (Inside(new Vector2(xm, (y0 + y1) / 2) - centre, start, sweep, clockwise))
+                var d = new Vector2((xm - centre.X) / rect.width, ((y0 + y1) / 2 - centre.Y) / rect.height);
+                if (Inside(d, start, sweep, clockwise))
                     piece(new RectF(x0, y0, stripWidth, y1 - y0));
             }
         }
     }
 
-    /// <summary>Where the ray from the centre at the angle crosses the strip's middle line, if inside the rect.</summary>
-    private static void AddCrossing(Span<float> cuts, ref int n, Vector2 centre, float x, float angleDegrees, RectF rect)
+    /// <summary>Where the ray from the centre at the (squashed) angle crosses the strip's middle line, if inside the rect.</summary>
+    private static void AddCrossing(Span<float> cuts, ref int n, float x, float angleDegrees, RectF rect)
     {
         float a = angleDegrees * EulerMath.Deg2Rad;
         float dx = MathF.Cos(a), dy = MathF.Sin(a);
         if (MathF.Abs(dx) < 1e-6f) return;
-        float t = (x - centre.X) / dx;
+        float t = (x - rect.center.X) / rect.width / dx;
         if (t <= 0) return;
-        float y = centre.Y + t * dy;
+        float y = rect.center.Y + t * dy * rect.height;
         if (y > rect.y && y < rect.yMax) cuts[n++] = y;
     }
 
