@@ -95,28 +95,17 @@ public sealed class Camera : Component
     public Matrix4x4 cameraToWorldMatrix =>
         Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
 
-    /// <summary>Camera space to clip space for row vectors: x and y in -1..1 across the viewport (y up),
-    /// z in -1..1 from the near to the far plane, w the depth (perspective) or 1 (orthographic).</summary>
+    /// <summary>Camera space to clip space for row vectors, left-handed as System.Numerics makes it: x and y in
+    /// -1..1 across the viewport (y up), depth z/w from 0 at the near plane to 1 at the far plane, w the depth
+    /// (perspective) or 1 (orthographic). The device turns this into its own library's clip space.</summary>
     public Matrix4x4 projectionMatrix
     {
         get
         {
             float n = m_NearClipPlane, f = Math.Max(m_FarClipPlane, n + 1e-3f);
             if (orthographic)
-            {
-                float halfHeight = m_OrthographicSize, halfWidth = halfHeight * aspect;
-                return new Matrix4x4(
-                    1 / halfWidth, 0, 0, 0,
-                    0, 1 / halfHeight, 0, 0,
-                    0, 0, 2 / (f - n), 0,
-                    0, 0, -(f + n) / (f - n), 1);
-            }
-            float focal = 1 / MathF.Tan(m_FieldOfView * EulerMath.Deg2Rad / 2);
-            return new Matrix4x4(
-                focal / aspect, 0, 0, 0,
-                0, focal, 0, 0,
-                0, 0, (f + n) / (f - n), 1,
-                0, 0, -2 * f * n / (f - n), 0);
+                return Matrix4x4.CreateOrthographicLeftHanded(2 * m_OrthographicSize * aspect, 2 * m_OrthographicSize, n, f);
+            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(m_FieldOfView * EulerMath.Deg2Rad, aspect, n, f);
         }
     }
 

@@ -72,7 +72,7 @@ public class CameraTests : RenderingFixture
 
         Assert.Equal((ndc.X * 0.5f + 0.5f) * 1080, screen.X, 0.05f);
         Assert.Equal((ndc.Y * 0.5f + 0.5f) * 1920, screen.Y, 0.05f);
-        Assert.InRange(ndc.Z, -1, 1);
+        Assert.InRange(ndc.Z, 0, 1);
     }
 
     [Theory]
@@ -80,14 +80,14 @@ public class CameraTests : RenderingFixture
     [InlineData(1000f, 0.3f, 1000f, false)]
     [InlineData(0.3f, 0.3f, 0.3f, true)]
     [InlineData(1000f, 0.3f, 1000f, true)]
-    public void NearAndFarPlanesMapToTheEndsOfTheDepthRange(float depth, float near, float far, bool orthographic)
+    public void NearAndFarPlanesMapToDepthZeroAndOne(float depth, float near, float far, bool orthographic)
     {
         var camera = MakeCamera(Vector3.Zero);
         camera.orthographic = orthographic;
         camera.nearClipPlane = near;
         camera.farClipPlane = far;
         var clip = Vector4.Transform(new Vector4(0, 0, depth, 1), camera.projectionMatrix);
-        Assert.Equal(depth == near ? -1 : 1, clip.Z / clip.W, 3);
+        Assert.Equal(depth == near ? 0 : 1, clip.Z / clip.W, 3);
     }
 
     [Theory]

@@ -296,6 +296,35 @@ public class RenderPipelineTests : RenderingFixture
     }
 
     [Fact]
+    public void DrawingASteadySceneAllocatesNothing()
+    {
+        var camera = MakeCamera(new Vector3(0, 0, -10));
+        camera.AddComponent<BlurEffect>();
+        MakeCamera(Vector3.Zero, "second").depth = 1;
+        var faded = Unlit();
+        faded.color = Color.white.WithAlpha(0.5f);
+        for (int i = 0; i < 50; i++)
+        {
+            MakeRenderer(TriangleMesh(), Unlit(), new Vector3(i, 0, 0));
+            MakeRenderer(TriangleMesh(), faded, new Vector3(i, 0, 3));
+        }
+        var effect = new GameObject("effect").AddComponent<ParticleSystem>();
+        effect.sizeOverLifetime = new FloatRange(1, 0);
+        effect.bursts.Add(new ParticleBurst(0, 30));
+        RenderHooks.AddOverlay(0, d => d.DrawRect(new RectF(0, 0, 1, 1), Color.white));
+        Tick(3);
+        var pipeline = RenderPipeline.installed!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) pipeline.Render(device);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Opaque, blended and particles, for each of the two cameras.
+        Assert.Equal(6, device.Count(GraphicsCallKind.DrawTriangles));
+    }
+
+    [Fact]
     public void RendererBoundsAreTheWorldBoxOfItsTriangles()
     {
         var renderer = MakeRenderer(TriangleMesh(), Unlit(), new Vector3(1, 2, 3));

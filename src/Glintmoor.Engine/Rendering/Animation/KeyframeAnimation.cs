@@ -68,7 +68,14 @@ public sealed class KeyframeAnimation : Component
 
     public bool IsPlaying(string clipName) => m_Playing && m_Current?.name == clipName;
 
-    public bool Play() => clip != null && Play(clip.name);
+    /// <summary>Plays <see cref="clip"/> from its start; false when there is none.</summary>
+    public bool Play()
+    {
+        m_AutoPlayPending = false;
+        if (clip == null) return false;
+        PlayFromStart(clip);
+        return true;
+    }
 
     /// <summary>Plays the clip from its start (also when it is already playing). False, with a warning,
     /// when there is no clip of that name.</summary>
@@ -81,6 +88,12 @@ public sealed class KeyframeAnimation : Component
             Log.Warning("Animation on '" + name + "' has no clip '" + clipName + "'");
             return false;
         }
+        PlayFromStart(next);
+        return true;
+    }
+
+    private void PlayFromStart(AnimationClip next)
+    {
         m_Generation++;
         m_Current = next;
         m_Time = 0;
@@ -88,7 +101,6 @@ public sealed class KeyframeAnimation : Component
         m_Playing = true;
         Bind(next);
         ApplyPose();
-        return true;
     }
 
     /// <summary>Stops where it is; the pose stays.</summary>
