@@ -7,5 +7,6 @@ public static class ContentBuilders
     {
         ["tables"] = () => TableBuilder.Build(repo),
         ["sounds"] = () => Audio.SoundBuilder.Build(repo),
+        ["pictures"] = () => Pictures.PictureBuilder.Build(repo),
     };
 }

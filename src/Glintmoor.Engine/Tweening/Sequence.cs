@@ -47,10 +47,19 @@ public sealed class Sequence : Tween
         }
         tween.parent = this;
         var part = new Part(tween, start, tween.span);
-        m_Parts.Add(part);
+        m_Parts.Insert(IndexAfterPartsStartingBy(start), part);
         m_LastStart = start;
         duration = (float)Math.Max(duration, start + part.span);
         return this;
+    }
+
+    // Parts are kept in order of their start (ties in the order added): going forward the later part has the last
+    // word on a shared value, going back the earlier one does.
+    private int IndexAfterPartsStartingBy(double start)
+    {
+        int index = m_Parts.Count;
+        while (index > 0 && m_Parts[index - 1].start > start) index--;
+        return index;
     }
 
     private bool CanChange()

@@ -317,7 +317,7 @@ public abstract class Tween
             Apply(m_Loop, 0);
             if (remaining <= Epsilon)
             {
-                Show();
+                Invoke(onUpdate);
                 return;
             }
         }

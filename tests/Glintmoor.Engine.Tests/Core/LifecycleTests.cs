@@ -176,3 +176,31 @@ public sealed class LifecycleTests : EngineTest
         Assert.Contains(errors, e => e.Contains("boom"));
     }
 }
+
+public sealed class DestroyedObjectsAreReleasedTests : EngineTest
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FrameLoopLetsGoOfDestroyedComponents(bool immediate)
+    {
+        var weak = CreateAndDestroy(immediate);
+        Tick(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(weak.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference CreateAndDestroy(bool immediate)
+    {
+        var go = new GameObject("gone");
+        go.AddComponent<Recorder>();
+        Tick();
+        if (immediate) EngineObject.DestroyImmediate(go);
+        else EngineObject.Destroy(go);
+        return new WeakReference(go);
+    }
+}

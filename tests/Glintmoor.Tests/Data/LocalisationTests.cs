@@ -188,6 +188,16 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Null(LocalFonts.CustomFonts(language));
     }
 
+    /// <summary>Han characters are drawn differently per region, so each CJK language needs its own family.</summary>
+    [Fact]
+    public void Each_cjk_language_has_its_own_system_family()
+    {
+        Language[] cjk = { Language.Kr, Language.Jp, Language.Cn, Language.Tw };
+
+        Assert.Equal(cjk.Length, cjk.Select(LocalFonts.SystemFamily).Distinct().Count());
+        Assert.DoesNotContain(LocalFonts.SystemFamily(Language.En), cjk.Select(LocalFonts.SystemFamily));
+    }
+
     [Theory]
     [InlineData("NotoSansCJKkr-Thin", LocalFonts.Weight.Thin)]
     [InlineData("NotoSansCJKkr-Regular", LocalFonts.Weight.Regular)]

@@ -126,8 +126,8 @@ public sealed class ParticleSystem : Component
     protected override void OnEnable()
     {
         RenderRegistry.particleSystems.Add(this);
-        // Play on the next update, so that settings made right after the object is built take part.
-        m_PlayPending = playOnAwake;
+        // Decided on the next update, so that settings made right after the object is built take part.
+        m_PlayPending = true;
     }
 
     protected override void OnDisable()
@@ -141,7 +141,11 @@ public sealed class ParticleSystem : Component
     /// <summary>Advances the system by dt seconds: ages and moves the live particles, then emits.</summary>
     internal void Simulate(float dt)
     {
-        if (m_PlayPending) Play();
+        if (m_PlayPending)
+        {
+            m_PlayPending = false;
+            if (playOnAwake) Play();
+        }
         Age(dt);
         if (m_Emitting) AdvanceEmission(dt);
         if (!m_Emitting && m_Count == 0) m_Playing = false;

@@ -11,7 +11,6 @@ public static class LocalFonts
     public const string JapanRegularFontFile = "SpoqaHanSansJP-Regular";
     public const string ThaiThinFontFile = "NotoSansThai-Thin";
     public const string ThaiRegularFontFile = "NotoSansThai-Regular";
-    public const string Folder = "Fonts/";
 
     public enum Weight { Thin, Regular }
 

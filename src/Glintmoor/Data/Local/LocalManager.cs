@@ -23,13 +23,12 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
     /// <summary>When on (the default) the command line, the stored choice or the desktop locale decide.</summary>
     public bool autoLanguage { get => m_AutoLanguage; set => m_AutoLanguage = value; }
 
-    /// <summary>The language shown. Changing it refreshes every localised label.</summary>
+    /// <summary>The language shown; nothing in the game changes it after start-up.</summary>
     public Language curLanguage { get => LocalTexts.current.language; set => LocalTexts.current.language = value; }
 
     public override void Init()
     {
         Language language = m_AutoLanguage ? LocaleChoice.Choose(GetDeviceLanguage) : m_Language;
-        m_Language = language;
         LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
     }
 

@@ -1,6 +1,6 @@
 namespace Glintmoor.Data;
 
-/// <summary>The shipped table resources: "Table/" + name.</summary>
+/// <summary>The shipped table resources: "Table/" + name. "String" is the text table.</summary>
 public static class TableNames
 {
     public const string Folder = "Table/";
@@ -11,7 +11,4 @@ public static class TableNames
     public const string Common = "Common";
     public const string InAppProduct = "InAppProduct";
     public const string String = "String";
-
-    /// <summary>The definition tables in the order they are loaded.</summary>
-    public static IReadOnlyList<string> Definitions { get; } = new[] { Stage, Land, Card, Bgm, Common, InAppProduct };
 }
