@@ -7,6 +7,7 @@ public abstract class EngineTest : IDisposable
 
     protected readonly List<string> errors = new();
     protected readonly List<string> warnings = new();
+    private readonly bool m_LogToConsole = Log.ToConsole;
 
     protected EngineTest()
     {
@@ -19,6 +20,7 @@ public abstract class EngineTest : IDisposable
     public void Dispose()
     {
         Log.Written -= Record;
+        Log.ToConsole = m_LogToConsole;
         EngineLoop.Reset();
         Journal.Clear();
         GC.SuppressFinalize(this);
