@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# Installs the system packages the game and its tests need on Debian (fonts, X libraries, Xvfb),
+# then restores the NuGet packages. Safe to run again.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2
+          fonts-noto-cjk fonts-thai-tlwg fontconfig)
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  SUDO=""
+  [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+  $SUDO apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+fi
+dotnet restore Glintmoor.sln -v quiet

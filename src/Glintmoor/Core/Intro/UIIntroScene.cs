@@ -1,0 +1,64 @@
+using System.Collections;
+using Glintmoor.Engine;
+using Glintmoor.Engine.Tweening;
+using Glintmoor.Services;
+
+namespace Glintmoor.Core;
+
+/// <summary>The intro: the title animation, then a pulsing prompt; a tap plays the closing animation,
+/// whose end moves the application on to loading the lobby.</summary>
+public sealed class UIIntroScene : Component
+{
+    public const float PromptDelay = 6.5f;
+    public const float ClosingDuration = 0.9f;
+
+    public bool isTouched;
+    public GameObject? tapToStart;
+    public CanvasGroup? root;
+    public ClientVersionChecker? versionChecker;
+    /// <summary>The intro animation; played on the first frame, rewound by nothing.</summary>
+    public TweenAnimation? introAnimation;
+    private bool m_IsUpdate;
+
+    public bool isUpdate => m_IsUpdate;
+
+    protected override void Start()
+    {
+        StartCoroutine(CoPrompt());
+        try { versionChecker?.check(result => m_IsUpdate = result); }
+        catch (Exception e) { Log.Warning("version check could not start: " + e.Message); }
+    }
+
+    private IEnumerator CoPrompt()
+    {
+        yield return new WaitForSeconds(PromptDelay);
+        UtilAnalytics.IntroAnimEnd();
+        if (tapToStart == null || isTouched) yield break;
+        tapToStart.SetActive(true);
+        var group = tapToStart.GetComponent<CanvasGroup>();
+        if (group == null) yield break;
+        group.alpha = 0;
+        Tween.To(() => group.alpha, a => group.alpha = a, 1, 1.5f).SetEase(Ease.OutQuad).SetTarget(group);
+        yield return new WaitForSeconds(1f);
+        Tween.To(() => group.alpha, a => group.alpha = a, 0.3f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(group);
+    }
+
+    /// <summary>Bound to the full-screen tap area.</summary>
+    public void onTouch()
+    {
+        if (isTouched) return;
+        isTouched = true;
+        tapToStart?.SetActive(false);
+        UtilAnalytics.IntroTouchStart();
+        if (root == null)
+        {
+            onLoadScene();
+            return;
+        }
+        Tween.To(() => root.alpha, a => root.alpha = a, 0, ClosingDuration).SetEase(Ease.InQuad).SetTarget(root).OnComplete(onLoadScene);
+        transform.TweenScale(1.06f, ClosingDuration).SetEase(Ease.InQuad);
+    }
+
+    /// <summary>The end of the closing animation.</summary>
+    public void onLoadScene() => AppManager.Instance.GotoAppStart();
+}
