@@ -1,0 +1,85 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Glintmoor.Engine.Raylib;
+
+/// <summary>What a frame is drawn into. Render textures are not multisampled, so where the driver allows
+/// it the frame is drawn into a 4x multisampled frame buffer and resolved into the render texture, which
+/// then holds the finished picture for presenting, blurring and capturing. Edges of shards and panels
+/// are smooth that way; without multisampling the render texture is drawn into directly.</summary>
+internal sealed unsafe class FrameTarget : IDisposable
+{
+    private const int WantedSamples = 4;
+
+    private readonly RenderTexture2D m_Resolved;
+    private readonly uint m_Framebuffer, m_Color, m_Depth;
+
+    public FrameTarget(int width, int height)
+    {
+        m_Resolved = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(m_Resolved.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(m_Resolved.Texture, TextureWrap.Clamp);
+        if (!GlFunctions.hasMultisampling) return;
+
+        int maxSamples = 0;
+        GlFunctions.GetIntegerv(GlFunctions.MaxSamples, &maxSamples);
+        int samples = Math.Min(WantedSamples, maxSamples);
+        if (samples < 2) return;
+
+        uint framebuffer, color, depth;
+        GlFunctions.GenFramebuffers(1, &framebuffer);
+        GlFunctions.GenRenderbuffers(1, &color);
+        GlFunctions.GenRenderbuffers(1, &depth);
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, framebuffer);
+        GlFunctions.BindRenderbuffer(GlFunctions.Renderbuffer, color);
+        GlFunctions.RenderbufferStorageMultisample(GlFunctions.Renderbuffer, samples, GlFunctions.Rgba8, width, height);
+        GlFunctions.FramebufferRenderbuffer(GlFunctions.Framebuffer, GlFunctions.ColorAttachment0, GlFunctions.Renderbuffer, color);
+        GlFunctions.BindRenderbuffer(GlFunctions.Renderbuffer, depth);
+        GlFunctions.RenderbufferStorageMultisample(GlFunctions.Renderbuffer, samples, GlFunctions.DepthComponent24, width, height);
+        GlFunctions.FramebufferRenderbuffer(GlFunctions.Framebuffer, GlFunctions.DepthAttachment, GlFunctions.Renderbuffer, depth);
+        bool complete = GlFunctions.CheckFramebufferStatus(GlFunctions.Framebuffer) == GlFunctions.FramebufferComplete;
+        GlFunctions.BindRenderbuffer(GlFunctions.Renderbuffer, 0);
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        if (complete)
+        {
+            (m_Framebuffer, m_Color, m_Depth) = (framebuffer, color, depth);
+            return;
+        }
+        Delete(framebuffer, color, depth);
+        Log.Warning("graphics: multisampled frame buffer not supported; edges are not smoothed");
+    }
+
+    public int width => m_Resolved.Texture.Width;
+    public int height => m_Resolved.Texture.Height;
+    public bool multisampled => m_Framebuffer != 0;
+
+    /// <summary>What BeginTextureMode binds: raylib only uses the frame buffer id and the size.</summary>
+    public RenderTexture2D drawTarget => multisampled ? new RenderTexture2D { Id = m_Framebuffer, Texture = m_Resolved.Texture } : m_Resolved;
+
+    /// <summary>The picture as drawn so far, after <see cref="Resolve"/>.</summary>
+    public RenderTexture2D resolved => m_Resolved;
+
+    /// <summary>Copies the multisampled picture into the render texture. Call outside texture mode
+    /// with no scissor set (the scissor would crop the copy).</summary>
+    public void Resolve()
+    {
+        if (!multisampled) return;
+        GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, m_Framebuffer);
+        GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, m_Resolved.Id);
+        GlFunctions.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlFunctions.ColorBufferBit, GlFunctions.Nearest);
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+    }
+
+    private static void Delete(uint framebuffer, uint color, uint depth)
+    {
+        GlFunctions.DeleteFramebuffers(1, &framebuffer);
+        GlFunctions.DeleteRenderbuffers(1, &color);
+        GlFunctions.DeleteRenderbuffers(1, &depth);
+    }
+
+    public void Dispose()
+    {
+        if (multisampled) Delete(m_Framebuffer, m_Color, m_Depth);
+        RL.UnloadRenderTexture(m_Resolved);
+    }
+}

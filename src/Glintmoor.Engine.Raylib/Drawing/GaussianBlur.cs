@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlShader = Raylib_cs.Shader;
+
+namespace Glintmoor.Engine.Raylib;
+
+/// <summary>Blurs a render texture in place: a horizontal and a vertical pass of a 9-tap gaussian
+/// (five bilinear fetches each) per iteration, ping-ponging between two half-size targets, then the
+/// result stretched back. Working at half size quarters the cost and the blur hides the upscale.</summary>
+internal sealed class GaussianBlur : IDisposable
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // weights and offsets of a 9-tap binomial kernel folded into 5 linear fetches
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 step;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 sum = texture(texture0, fragTexCoord) * 0.2270270270;
+            sum += texture(texture0, fragTexCoord + step * 1.3846153846) * 0.3162162162;
+            sum += texture(texture0, fragTexCoord - step * 1.3846153846) * 0.3162162162;
+            sum += texture(texture0, fragTexCoord + step * 3.2307692308) * 0.0702702703;
+            sum += texture(texture0, fragTexCoord - step * 3.2307692308) * 0.0702702703;
+            finalColor = vec4(sum.rgb, 1.0);
+        }
+        """;
+
+    /// <summary>Half-size texels between taps at amount 1.</summary>
+    private const float TexelsPerAmount = 2f;
+
+    private readonly RlShader m_Shader;
+    private readonly int m_StepLocation;
+    private RenderTexture2D m_A, m_B;
+
+    public GaussianBlur()
+    {
+        m_Shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        isAvailable = RL.IsShaderValid(m_Shader);
+        if (!isAvailable) Log.Warning("graphics: blur shader did not compile; blur is off");
+        m_StepLocation = isAvailable ? RL.GetShaderLocation(m_Shader, "step") : -1;
+    }
+
+    public bool isAvailable { get; }
+
+    /// <summary>Draws <paramref name="picture"/> blurred over <paramref name="destination"/> (which may be the
+    /// picture's own render texture). Call outside any texture mode; leaves none active.</summary>
+    public void Apply(Texture2D picture, RenderTexture2D destination, float amount, int iterations)
+    {
+        if (!isAvailable || amount <= 0 || iterations <= 0) return;
+        int w = Math.Max(1, picture.Width / 2), h = Math.Max(1, picture.Height / 2);
+        EnsureTargets(w, h);
+        float spread = amount * TexelsPerAmount;
+
+        BlendStates.Copy();
+        var source = picture;
+        for (int i = 0; i < iterations; i++)
+        {
+            // the first pass also halves the size; its step is in the source's texels
+            Pass(source, m_A, new Vector2(spread * (i == 0 ? 2f : 1f) / source.Width, 0));
+            Pass(m_A.Texture, m_B, new Vector2(0, spread / h));
+            source = m_B.Texture;
+        }
+        RL.BeginTextureMode(destination);
+        Stretch(m_B.Texture, destination.Texture.Width, destination.Texture.Height);
+        RL.EndTextureMode();
+    }
+
+    private void Pass(Texture2D source, RenderTexture2D into, Vector2 step)
+    {
+        RL.BeginTextureMode(into);
+        RL.BeginShaderMode(m_Shader);
+        RL.SetShaderValue(m_Shader, m_StepLocation, step, ShaderUniformDataType.Vec2);
+        Stretch(source, into.Texture.Width, into.Texture.Height);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Draws a render texture's picture over a whole target. Render textures are stored bottom
+    /// row first, so the source is read with a negative height to keep the picture upright.</summary>
+    internal static void Stretch(Texture2D source, int width, int height) =>
+        RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height),
+            Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+
+    private void EnsureTargets(int w, int h)
+    {
+        if (m_A.Texture.Width == w && m_A.Texture.Height == h && m_A.Id != 0) return;
+        ReleaseTargets();
+        m_A = CreateTarget(w, h);
+        m_B = CreateTarget(w, h);
+    }
+
+    private static RenderTexture2D CreateTarget(int w, int h)
+    {
+        var target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    private void ReleaseTargets()
+    {
+        if (m_A.Id != 0) RL.UnloadRenderTexture(m_A);
+        if (m_B.Id != 0) RL.UnloadRenderTexture(m_B);
+        m_A = m_B = default;
+    }
+
+    public void Dispose()
+    {
+        ReleaseTargets();
+        if (isAvailable) RL.UnloadShader(m_Shader);
+    }
+}

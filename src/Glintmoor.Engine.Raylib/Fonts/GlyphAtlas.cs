@@ -1,0 +1,85 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Glintmoor.Engine.Raylib;
+
+/// <summary>Where one glyph sits in an atlas and how it is placed on the line, in atlas pixels.</summary>
+internal readonly record struct GlyphPlacement(Rectangle source, float offsetX, float offsetY, float advance);
+
+/// <summary>The glyphs of one face rasterized at one pixel size into a texture. Only the characters the
+/// game has shown so far are in it (a CJK face has tens of thousands); when text brings new ones the
+/// atlas is built again with them added.</summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    private readonly LoadedFace? m_Face;
+    private readonly HashSet<int> m_Codepoints = new();
+    private readonly Dictionary<int, GlyphPlacement> m_Glyphs = new();
+    private Font m_Font;
+    private bool m_OwnsFont;
+
+    /// <summary>An atlas of a face; null face means raylib's built-in font (ASCII only).</summary>
+    public GlyphAtlas(LoadedFace? face, int pixelSize, IEnumerable<int> initialCodepoints)
+    {
+        m_Face = face;
+        this.pixelSize = pixelSize;
+        m_Codepoints.UnionWith(initialCodepoints);
+        Build();
+    }
+
+    public int pixelSize { get; }
+    public int rebuilds { get; private set; }
+    public Texture2D texture => m_Font.Texture;
+    /// <summary>Atlas pixels per drawn pixel at this atlas's size (the built-in font is small and scaled up).</summary>
+    public float baseScale => (float)pixelSize / Math.Max(1, m_Font.BaseSize);
+    public long lastUsedFrame { get; set; }
+
+    public bool Contains(int codepoint) => m_Codepoints.Contains(codepoint);
+
+    /// <summary>Adds characters and rebuilds when any was new.</summary>
+    public void Add(IReadOnlyCollection<int> codepoints)
+    {
+        int before = m_Codepoints.Count;
+        m_Codepoints.UnionWith(codepoints);
+        if (m_Codepoints.Count == before || m_Face == null) return;
+        Release();
+        Build();
+        rebuilds++;
+    }
+
+    public bool TryGet(int codepoint, out GlyphPlacement glyph) => m_Glyphs.TryGetValue(codepoint, out glyph);
+
+    private unsafe void Build()
+    {
+        m_Glyphs.Clear();
+        m_OwnsFont = false;
+        if (m_Face != null)
+        {
+            int[] codepoints = m_Codepoints.Order().ToArray();
+            var font = RL.LoadFontFromMemory(".ttf", m_Face.data, pixelSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(font) && font.GlyphCount > 0) { m_Font = font; m_OwnsFont = true; }
+            else Log.Error($"fonts: {m_Face.file} could not be rasterized at {pixelSize}px; using the built-in font");
+        }
+        if (!m_OwnsFont) m_Font = RL.GetFontDefault();
+        RL.SetTextureFilter(m_Font.Texture, TextureFilter.Bilinear);
+
+        int padding = m_Font.GlyphPadding;
+        for (int i = 0; i < m_Font.GlyphCount; i++)
+        {
+            var info = m_Font.Glyphs[i];
+            var rec = m_Font.Recs[i];
+            var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
+            // the built-in font leaves advances at 0 and spaces glyphs by their width; a real face's 0 is a
+            // combining mark (Thai vowels and tones) that sits on the previous glyph
+            float advance = info.AdvanceX == 0 && !m_OwnsFont ? rec.Width + 1 : info.AdvanceX;
+            m_Glyphs[info.Value] = new GlyphPlacement(source, info.OffsetX - padding, info.OffsetY - padding, advance);
+        }
+    }
+
+    private void Release()
+    {
+        if (m_OwnsFont) RL.UnloadFont(m_Font);
+        m_OwnsFont = false;
+    }
+
+    public void Dispose() => Release();
+}

@@ -1,0 +1,151 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Glintmoor.Engine.Raylib;
+
+/// <summary>One font face in sfnt form (TrueType or CFF OpenType) read from bytes: its tables, the
+/// names, the vertical metrics and which characters it maps. Font data comes from the system and may
+/// be damaged, so every read is bounds-checked and a bad file gives <see cref="InvalidDataException"/>.</summary>
+public sealed class OpenTypeFont
+{
+    /// <summary>One entry of the table directory.</summary>
+    public readonly record struct TableRecord(string tag, uint checksum, int offset, int length);
+
+    private readonly byte[] m_Data;
+    private readonly Dictionary<string, TableRecord> m_Tables;
+    private CharacterMap? m_CharacterMap;
+
+    /// <summary>Reads the face whose table directory starts at <paramref name="directoryOffset"/>
+    /// (0 for a standalone file; the collection gives the offset of each of its faces).</summary>
+    public OpenTypeFont(byte[] data, int directoryOffset = 0)
+    {
+        m_Data = data;
+        this.directoryOffset = directoryOffset;
+        m_Tables = ReadDirectory(data, directoryOffset, out uint version);
+        sfntVersion = version;
+    }
+
+    public int directoryOffset { get; }
+    public uint sfntVersion { get; }
+    public IReadOnlyDictionary<string, TableRecord> tables => m_Tables;
+    public bool HasTable(string tag) => m_Tables.ContainsKey(tag);
+
+    /// <summary>The family name as the font gives it (name id 1), e.g. "Noto Sans CJK SC".</summary>
+    public string familyName => ReadName(1) ?? "";
+
+    /// <summary>Ascender and descender from the horizontal header, in font units (descender is negative).
+    /// The rasterizer sizes glyphs so that ascender - descender equals the requested pixel height.</summary>
+    public (int ascender, int descender) verticalMetrics
+    {
+        get
+        {
+            var hhea = Table("hhea");
+            if (hhea.Length < 8) throw new InvalidDataException("hhea table too short");
+            return (BinaryPrimitives.ReadInt16BigEndian(hhea.Slice(4)), BinaryPrimitives.ReadInt16BigEndian(hhea.Slice(6)));
+        }
+    }
+
+    /// <summary>Whether the face has a glyph for the character.</summary>
+    public bool HasGlyph(int codepoint) => (m_CharacterMap ??= CharacterMap.Read(Table("cmap"))).GlyphOf(codepoint) != 0;
+
+    public ReadOnlySpan<byte> Table(string tag)
+    {
+        if (!m_Tables.TryGetValue(tag, out var record)) throw new InvalidDataException("font has no " + tag + " table");
+        return m_Data.AsSpan(record.offset, record.length);
+    }
+
+    /// <summary>This face as a standalone font file: a fresh table directory followed by the face's own
+    /// tables, each aligned to four bytes, with the offsets rewritten. A face inside a collection shares
+    /// tables with its siblings and points at them with collection-wide offsets, which a reader of single
+    /// fonts cannot follow.</summary>
+    public byte[] ToStandalone()
+    {
+        var records = m_Tables.Values.OrderBy(r => r.tag, StringComparer.Ordinal).ToArray();
+        int headerSize = 12 + 16 * records.Length;
+        long total = headerSize;
+        foreach (var r in records) total += Align4(r.length);
+        if (total > int.MaxValue) throw new InvalidDataException("font face too large");
+
+        var output = new byte[total];
+        var span = output.AsSpan();
+        BinaryPrimitives.WriteUInt32BigEndian(span, sfntVersion);
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(4), (ushort)records.Length);
+        int entrySelector = records.Length == 0 ? 0 : (int)Math.Log2(records.Length);
+        int searchRange = (1 << entrySelector) * 16;
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(6), (ushort)searchRange);
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(8), (ushort)entrySelector);
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(10), (ushort)(records.Length * 16 - searchRange));
+
+        int cursor = headerSize;
+        for (int i = 0; i < records.Length; i++)
+        {
+            var r = records[i];
+            var entry = span.Slice(12 + 16 * i, 16);
+            Encoding.ASCII.GetBytes(r.tag, entry);
+            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(4), r.checksum);
+            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(8), (uint)cursor);
+            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(12), (uint)r.length);
+            m_Data.AsSpan(r.offset, r.length).CopyTo(span.Slice(cursor));
+            cursor += Align4(r.length);
+        }
+        return output;
+    }
+
+    private static int Align4(int length) => (length + 3) & ~3;
+
+    private static Dictionary<string, TableRecord> ReadDirectory(byte[] data, int offset, out uint version)
+    {
+        if (offset < 0 || offset + 12 > data.Length) throw new InvalidDataException("table directory outside the file");
+        var span = data.AsSpan(offset);
+        version = BinaryPrimitives.ReadUInt32BigEndian(span);
+        if (version != 0x00010000 && version != 0x4F54544F && version != 0x74727565)
+            throw new InvalidDataException($"not an sfnt font (version 0x{version:x8})");
+        int count = BinaryPrimitives.ReadUInt16BigEndian(span.Slice(4));
+        if (12 + 16 * count > span.Length) throw new InvalidDataException("table directory truncated");
+
+        var tables = new Dictionary<string, TableRecord>(StringComparer.Ordinal);
+        for (int i = 0; i < count; i++)
+        {
+            var entry = span.Slice(12 + 16 * i, 16);
+            string tag = Encoding.ASCII.GetString(entry.Slice(0, 4));
+            uint checksum = BinaryPrimitives.ReadUInt32BigEndian(entry.Slice(4));
+            uint tableOffset = BinaryPrimitives.ReadUInt32BigEndian(entry.Slice(8));
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(entry.Slice(12));
+            if ((ulong)tableOffset + length > (ulong)data.Length) throw new InvalidDataException("table " + tag + " outside the file");
+            tables[tag] = new TableRecord(tag, checksum, (int)tableOffset, (int)length);
+        }
+        return tables;
+    }
+
+    /// <summary>A name record, preferring the Windows Unicode entry in US English.</summary>
+    private string? ReadName(int nameId)
+    {
+        if (!m_Tables.ContainsKey("name")) return null;
+        var name = Table("name");
+        if (name.Length < 6) return null;
+        int count = BinaryPrimitives.ReadUInt16BigEndian(name.Slice(2));
+        int storage = BinaryPrimitives.ReadUInt16BigEndian(name.Slice(4));
+        string? fallback = null;
+        for (int i = 0; i < count; i++)
+        {
+            int at = 6 + 12 * i;
+            if (at + 12 > name.Length) break;
+            var rec = name.Slice(at, 12);
+            int platform = BinaryPrimitives.ReadUInt16BigEndian(rec);
+            int language = BinaryPrimitives.ReadUInt16BigEndian(rec.Slice(4));
+            int id = BinaryPrimitives.ReadUInt16BigEndian(rec.Slice(6));
+            int length = BinaryPrimitives.ReadUInt16BigEndian(rec.Slice(8));
+            int start = storage + BinaryPrimitives.ReadUInt16BigEndian(rec.Slice(10));
+            if (id != nameId || start + length > name.Length) continue;
+            var bytes = name.Slice(start, length);
+            if (platform == 3)
+            {
+                string text = Encoding.BigEndianUnicode.GetString(bytes);
+                if (language == 0x409) return text;
+                fallback ??= text;
+            }
+            else if (platform == 1) fallback ??= Encoding.Latin1.GetString(bytes);
+        }
+        return fallback;
+    }
+}

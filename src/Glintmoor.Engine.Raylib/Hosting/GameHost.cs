@@ -1,0 +1,102 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Glintmoor.Engine.Raylib;
+
+/// <summary>Opens the window and runs the frame loop: read input, tick the engine (which draws through
+/// the device), present, until the window closes or the game quits.</summary>
+public static class GameHost
+{
+    public const int ExitOk = 0;
+    public const int ExitScreenshotFailed = 1;
+    public const int ExitNoDisplay = 2;
+
+    /// <summary>Runs the game. <paramref name="boot"/> creates the game's objects once the window and
+    /// devices exist. Returns the process exit code.</summary>
+    public static int Run(GameWindowOptions options, Action boot)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("Glintmoor needs a display: DISPLAY is not set. Run it on a desktop, or under xvfb-run for tests.");
+            return ExitNoDisplay;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.width, options.height, options.title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("Glintmoor could not open its window (no usable display or OpenGL 3.3 driver).");
+            return ExitNoDisplay;
+        }
+        // Escape is the back key, not a way out
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(135, 240);
+        RL.SetTargetFPS(60);
+
+        var previous = (Devices.graphics, Devices.audio, Input.clipboardReader);
+        var graphics = new RaylibGraphicsDevice();
+        var audio = new RaylibAudioDevice();
+        Devices.graphics = graphics;
+        Devices.audio = audio;
+        Input.clipboardReader = RaylibInput.ReadClipboard;
+        try
+        {
+            boot();
+            return Loop(options, graphics, audio);
+        }
+        finally
+        {
+            PlayerPrefs.Save();
+            audio.Dispose();
+            graphics.Dispose();
+            RL.CloseWindow();
+            (Devices.graphics, Devices.audio, Input.clipboardReader) = previous;
+        }
+    }
+
+    private static int Loop(GameWindowOptions options, RaylibGraphicsDevice graphics, RaylibAudioDevice audio)
+    {
+        int frame = 0;
+        while (!RL.WindowShouldClose() && !Application.quitRequested)
+        {
+            // minimising or leaving the window is the phone going to the background
+            bool away = RL.IsWindowMinimized() || !RL.IsWindowFocused();
+            if (away != EngineLoop.isPaused) EngineLoop.SetPaused(away);
+
+            Input.Feed(RaylibInput.Read(Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight())));
+            EngineLoop.Tick(Math.Min(RL.GetFrameTime(), 0.1f));
+            audio.Update();
+            graphics.Present();
+
+            frame++;
+            if (options.frames is int frames && frame >= frames) return SaveScreenshot(options.screenshotPath, graphics);
+        }
+        return ExitOk;
+    }
+
+    private static int SaveScreenshot(string? path, RaylibGraphicsDevice graphics)
+    {
+        if (path == null) return ExitOk;
+        var png = graphics.CapturePng();
+        if (png == null)
+        {
+            Log.Error("screenshot: no frame was drawn");
+            return ExitScreenshotFailed;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(path, png);
+            Log.Info("screenshot: " + Path.GetFullPath(path));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("screenshot: " + path + " could not be written: " + e.Message);
+            return ExitScreenshotFailed;
+        }
+    }
+
+    /// <summary>raylib's window system on Linux is X11; without a server it cannot open a window.</summary>
+    private static bool HasDisplay() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+}
