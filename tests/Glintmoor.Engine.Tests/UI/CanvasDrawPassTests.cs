@@ -76,6 +76,24 @@ public sealed class CanvasDrawPassTests : UITestWorld
     }
 
     [Fact]
+    public void ParticlesOnTheUILayerJoinTheMeshBatchFadedByTheirGroup()
+    {
+        var group = new GameObject("group", canvas.transform, ui: true);
+        group.AddComponent<CanvasGroup>().alpha = 0.5f;
+        MeshObject("mesh", group.transform, Triangle(new Color32(255, 255, 255)));
+        var sparks = new GameObject("sparks", group.transform) { layer = UILayer }.AddComponent<ParticleSystem>();
+        sparks.playOnAwake = false;
+        sparks.startColor = Color.white;
+        sparks.Emit(3);
+        Draw();
+        var batch = Assert.Single(device.triangleBatches);
+        Assert.True(batch.Length > 3);
+        Assert.All(batch[..3], v => Assert.Equal(128, v.color.a));
+        // Particle figures fade to their edges; at full opacity their centres would be 255.
+        Assert.Equal(128, batch[3..].Max(v => v.color.a));
+    }
+
+    [Fact]
     public void TheCanvasProjectionMapsTheScreenAndDepthRange()
     {
         MeshObject("m", canvas.transform, Triangle(new Color32(255, 255, 255)));
