@@ -2,6 +2,7 @@ using System.Collections;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Tweening;
 using Glintmoor.Services;
+using Glintmoor.Ui;
 
 namespace Glintmoor.Core;
 
@@ -35,6 +36,8 @@ public sealed class UIIntroScene : Component
         UtilAnalytics.IntroAnimEnd();
         if (tapToStart == null || isTouched) yield break;
         tapToStart.SetActive(true);
+        if (m_IsUpdate)
+            UIViewManager.Instance.ShowBasicPopup(ClientVersionChecker.OpenStorePage, null, Data.UtilLocal.Get(2009), "", "", "");
         var group = tapToStart.GetComponent<CanvasGroup>();
         if (group == null) yield break;
         group.alpha = 0;
