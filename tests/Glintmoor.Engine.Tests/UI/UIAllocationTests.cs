@@ -20,6 +20,10 @@ public sealed class UIAllocationTests : UITestWorld
             var button = ImageAt("item" + i, content, 0, 0, 300, 80).gameObject.AddComponent<Button>();
             Rect("label", button.transform).gameObject.AddComponent<Text>().text = "按钮 " + i;
         }
+        var ring = ImageAt("countdown", canvas.transform, 0, 600, 120, 120);
+        ring.type = Image.Type.Filled;
+        ring.fillMethod = Image.FillMethod.Radial360;
+        ring.fillAmount = 0.4f;
         var quiet = new NullGraphicsDevice();
         Devices.graphics = quiet;
         EngineLoop.RenderPhase += () => RenderHooks.DrawOverlays(quiet);
