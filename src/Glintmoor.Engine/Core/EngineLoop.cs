@@ -51,6 +51,7 @@ public static class EngineLoop
         Time.Advance(unscaledDelta);
         Input.BeginFrame();
         SceneManager.Step();
+        MainThread.Drain();
         RunStarts();
         EventPhase?.Invoke();
         RunStarts();
@@ -150,6 +151,7 @@ public static class EngineLoop
         LayoutPhase = null;
         isPaused = false;
         Coroutines.Reset();
+        MainThread.Reset();
         Invoker.Reset();
         Tweening.TweenManager.Reset();
         SceneManager.Reset();

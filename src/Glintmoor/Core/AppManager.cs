@@ -35,13 +35,14 @@ public sealed partial class AppManager : SingletonComponent<AppManager>
     public void LoadAppLocalData()
     {
         var loaded = m_SaveFile.Load();
-        if (loaded != null) m_User = loaded;
+        if (loaded == null) return;
+        m_User = loaded;
+        m_User.CreateBySaveData();
     }
 
-    /// <summary>The whole save, enciphered, with its save time set to now.</summary>
+    /// <summary>The whole save, enciphered, with its save time set to now (the JSON writer stamps it).</summary>
     public string GetUserData()
     {
-        m_User.saveDataInfo.saveTime = GameClock.Now;
         return UserJson.GetUserData(m_User);
     }
 

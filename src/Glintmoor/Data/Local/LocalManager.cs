@@ -24,12 +24,21 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
     public bool autoLanguage { get => m_AutoLanguage; set => m_AutoLanguage = value; }
 
     /// <summary>The language shown; nothing in the game changes it after start-up.</summary>
-    public Language curLanguage { get => LocalTexts.current.language; set => LocalTexts.current.language = value; }
+    public Language curLanguage
+    {
+        get => LocalTexts.current.language;
+        set
+        {
+            LocalTexts.current.language = value;
+            FontFamilies.sans = LocalFonts.EngineFamily(value);
+        }
+    }
 
     public override void Init()
     {
         Language language = m_AutoLanguage ? LocaleChoice.Choose(GetDeviceLanguage) : m_Language;
         LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
+        FontFamilies.sans = LocalFonts.EngineFamily(language);
     }
 
     /// <summary>The desktop locale as one of the game's languages.</summary>
