@@ -37,6 +37,7 @@ public sealed class DesktopAdOverlay : Component
     private bool m_Banner;
     private bool m_BigNative;
     private readonly Action<IGraphicsDevice> m_Pass;
+    private GameObject? m_Blocker;
 
     internal Action<string>? onRewardClosed;
 
@@ -63,6 +64,20 @@ public sealed class DesktopAdOverlay : Component
         m_Elapsed = 0;
         m_Appear = 0;
         m_Leaving = false;
+        Blocker().SetActive(true);
+    }
+
+    /// <summary>A clear full-screen graphic on a canvas above the game's, so that no screen under the ad
+    /// gets the pointer while it shows; the ad reads the pointer itself.</summary>
+    private GameObject Blocker()
+    {
+        if (m_Blocker != null && !m_Blocker.isDestroyed) return m_Blocker;
+        var canvas = Canvas.CreateRoot("DesktopAdBlocker", DrawOrder - 1);
+        canvas.transform.SetParent(transform, false);
+        var hit = canvas.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        m_Blocker = canvas.gameObject;
+        return m_Blocker;
     }
 
     public void ShowBanner() => m_Banner = true;
@@ -98,7 +113,9 @@ public sealed class DesktopAdOverlay : Component
         if (m_Leaving)
         {
             m_Leave += dt;
-            if (m_Leave >= FadeOut) m_Current = null;
+            if (m_Leave < FadeOut) return;
+            m_Current = null;
+            m_Blocker?.SetActive(false);
             return;
         }
         m_Elapsed += dt;
