@@ -266,10 +266,10 @@ public sealed class DesktopAdOverlay : Component
     {
         Color A(Color col) => col.WithAlpha(col.a * a);
         AdArtwork.Draw(g, new RectF(0, 0, Screen.width, Screen.height), m_Clock, 0, a);
-        var titleAt = new Vector2(540, 1460);
-        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt + new Vector2(0, 6), A(Palette.Shadow.WithAlpha(0.35f)));
-        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt, A(Palette.OnAction));
-        AdDraw.Centred(g, "转一转，让碎片拼成一幅画", TypeScale.Body, new Vector2(540, 1580), A(Palette.OnAction));
+        var titleAt = new Vector2(540, 1440);
+        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt + new Vector2(0, 5), A(Color.white.WithAlpha(0.8f)));
+        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt, A(Palette.Ink));
+        AdDraw.Centred(g, "转一转，让碎片拼成一幅画", TypeScale.Body, new Vector2(540, 1550), A(Palette.InkMuted));
 
         var skip = SkipRect();
         g.DrawRect(skip, A(new Color(0, 0, 0, 0.35f)), skip.height / 2);
