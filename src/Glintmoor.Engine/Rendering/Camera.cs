@@ -44,14 +44,16 @@ public sealed class Camera : Component
     public Color skyTopColor { get; set; } = new(0.45f, 0.66f, 0.90f);
     public Color skyBottomColor { get; set; } = new(0.86f, 0.91f, 0.96f);
 
-    /// <summary>The viewport as a part of the screen, 0..1, origin at the bottom left.</summary>
+    /// <summary>The viewport as a part of the screen, 0..1, origin at the bottom left; kept on the screen
+    /// and never empty, so the aspect and the screen conversions stay finite.</summary>
     public RectF rect
     {
         get => m_Rect;
         set
         {
-            float x = Math.Clamp(value.x, 0, 1), y = Math.Clamp(value.y, 0, 1);
-            m_Rect = new RectF(x, y, Math.Clamp(value.width, 1e-4f, 1 - x), Math.Clamp(value.height, 1e-4f, 1 - y));
+            const float smallest = 1e-4f;
+            float x = Math.Clamp(value.x, 0, 1 - smallest), y = Math.Clamp(value.y, 0, 1 - smallest);
+            m_Rect = new RectF(x, y, Math.Clamp(value.width, smallest, 1 - x), Math.Clamp(value.height, smallest, 1 - y));
         }
     }
 

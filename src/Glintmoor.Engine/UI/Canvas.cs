@@ -119,6 +119,8 @@ public sealed class CanvasGroup : Component
     public bool blocksRaycasts { get; set; } = true;
     public bool ignoreParentGroups { get; set; }
 
+    protected override void OnDestroy() => Tweening.Tween.Kill(this, false);
+
     /// <summary>Whether controls under the transform may be used, by the enabled groups above it.</summary>
     internal static bool AllowsInteraction(Transform from)
     {

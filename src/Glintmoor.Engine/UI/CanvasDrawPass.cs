@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Glintmoor.Engine;
 
 /// <summary>Draws a canvas tree in sibling order: group alphas multiply down, masks push and pop the clip,
-/// graphics draw through the device's 2D calls, and runs of "UI"-layer meshes between them are merged into
-/// one triangle call in canvas space (orthographic, one unit a virtual pixel, y up, z the depth).</summary>
+/// graphics draw through the device's 2D calls, and runs of "UI"-layer meshes and particles between them are
+/// merged into one triangle call in canvas space (orthographic, one unit a virtual pixel, y up, z the depth).
+/// Renderers hand over their cached world triangles with the unlit shading already applied.</summary>
 internal static class CanvasDrawPass
 {
     private const float DepthRange = 10000;
@@ -15,6 +17,7 @@ internal static class CanvasDrawPass
         Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, Screen.width, 0, Screen.height, -DepthRange, DepthRange);
     private static readonly RectF s_Viewport = new(0, 0, Screen.width, Screen.height);
     private static readonly int s_UILayer = LayerMask.NameToLayer("UI");
+    private static readonly List<Vertex> s_Particles = new();
     private static IGraphicsDevice s_Device = new NullGraphicsDevice();
 
     public static void Draw(Canvas canvas, IGraphicsDevice device)
@@ -87,45 +90,36 @@ internal static class CanvasDrawPass
         s_Triangles.space = space;
         s_Triangles.alpha = alpha;
         var components = go.components;
-        MeshRenderer? renderer = null;
-        MeshFilter? filter = null;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case MeshRenderer { enabled: true } r: renderer = r; break;
-                case MeshFilter f: filter = f; break;
-                case ITriangleSource source when components[i].enabled: source.WriteTriangles(s_Triangles); break;
+                case MeshRenderer { enabled: true } renderer:
+                    WriteFaded(renderer.GetWorldTriangles(), alpha);
+                    break;
+                case ParticleSystem { enabled: true } particles:
+                    s_Particles.Clear();
+                    // Canvas space is viewed head-on: right is +x and up is +y.
+                    particles.AppendTriangles(s_Particles, Vector3.UnitX, Vector3.UnitY);
+                    WriteFaded(CollectionsMarshal.AsSpan(s_Particles), alpha);
+                    break;
+                case ITriangleSource source when components[i].enabled:
+                    source.WriteTriangles(s_Triangles);
+                    break;
             }
         }
-        if (renderer != null && filter?.sharedMesh is { } mesh) WriteMesh(mesh, go.transform.localToWorldMatrix, renderer.sharedMaterial, alpha);
     }
 
-    /// <summary>Applies the unlit shaders on the CPU: vertex colour × _Color, rgb × _Intensity, alpha × group alpha.</summary>
-    private static void WriteMesh(Mesh mesh, Matrix4x4 toCanvas, Material? material, float alpha)
+    /// <summary>Adds triangles whose colours already carry their shading, fading them by the group alpha.</summary>
+    private static void WriteFaded(ReadOnlySpan<Vertex> vertices, float alpha)
     {
-        var tint = material?.color ?? Color.white;
-        float intensity = material?.GetFloat("_Intensity") ?? 1;
-        float r = tint.r * intensity, g = tint.g * intensity, b = tint.b * intensity, a = tint.a * alpha;
-        var positions = mesh.vertices;
-        var colors = mesh.colors;
-        var indices = mesh.triangles;
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        for (int i = 0; i < vertices.Length; i++)
         {
-            int i0 = indices[i], i1 = indices[i + 1], i2 = indices[i + 2];
-            if ((uint)i0 >= (uint)positions.Length || (uint)i1 >= (uint)positions.Length || (uint)i2 >= (uint)positions.Length) continue;
-            WriteVertex(positions[i0], i0 < colors.Length ? colors[i0] : s_White, toCanvas, r, g, b, a);
-            WriteVertex(positions[i1], i1 < colors.Length ? colors[i1] : s_White, toCanvas, r, g, b, a);
-            WriteVertex(positions[i2], i2 < colors.Length ? colors[i2] : s_White, toCanvas, r, g, b, a);
+            var c = vertices[i].color;
+            var faded = alpha >= 1 ? c : c with { a = (byte)Math.Clamp((int)MathF.Round(c.a * alpha), 0, 255) };
+            s_Triangles.AddFinal(vertices[i].position, faded);
         }
     }
-
-    private static readonly Color32 s_White = new(255, 255, 255);
-
-    private static void WriteVertex(Vector3 position, Color32 c, Matrix4x4 toCanvas, float r, float g, float b, float a) =>
-        s_Triangles.AddFinal(Vector3.Transform(position, toCanvas), new Color32(Scale(c.r, r), Scale(c.g, g), Scale(c.b, b), Scale(c.a, a)));
-
-    private static byte Scale(byte value, float factor) => (byte)Math.Clamp((int)MathF.Round(value * factor), 0, 255);
 
     private static void Flush()
     {

@@ -12,6 +12,8 @@ public abstract class Graphic : Component
 
     public RectTransform? rectTransform => transform as RectTransform;
 
+    protected override void OnDestroy() => Tweening.Tween.Kill(this, false);
+
     /// <summary>Draws the graphic; the context carries the device, the group alpha and the screen mapping.</summary>
     protected internal abstract void OnDraw(CanvasDrawContext context);
 

@@ -8,15 +8,12 @@ namespace Glintmoor.Engine;
 /// before the first material asks for them.</summary>
 internal static class UIModule
 {
-    public const string UnlitVertexColor = "Vantorel/UnlitVertexColor";
-    public const string StencilUnlitVertexColor = "Vantorel/StencilUnlitVertexColor";
-
     [ModuleInitializer]
     [SuppressMessage("Usage", "CA2255", Justification = "The core's RectTransform hook must be set before the first UI object is made.")]
     internal static void Initialize()
     {
         GameObject.CreateRectTransform = () => new RectTransform();
-        Shader.Register(UnlitVertexColor);
-        Shader.Register(StencilUnlitVertexColor);
+        Shader.Register(RenderPipeline.UnlitVertexColorShader);
+        Shader.Register(RenderPipeline.StencilUnlitVertexColorShader);
     }
 }

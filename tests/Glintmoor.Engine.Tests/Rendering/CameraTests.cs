@@ -131,6 +131,21 @@ public class CameraTests : RenderingFixture
         Assert.Equal(new RectF(0, 960, 1080, 960), camera.deviceViewport);
     }
 
+    [Theory]
+    [InlineData(1.5f, 0, 1, 1, 0.9999f, 0, 0.0001f, 1)]
+    [InlineData(-1, -1, 3, 3, 0, 0, 1, 1)]
+    [InlineData(0.5f, 0.5f, 0, -2, 0.5f, 0.5f, 0.0001f, 0.0001f)]
+    public void ViewportRectIsKeptOnScreenAndNeverEmpty(float x, float y, float w, float h, float ex, float ey, float ew, float eh)
+    {
+        var camera = MakeCamera(Vector3.Zero);
+        camera.rect = new RectF(x, y, w, h);
+        Assert.Equal(ex, camera.rect.x, 4);
+        Assert.Equal(ey, camera.rect.y, 4);
+        Assert.Equal(ew, camera.rect.width, 4);
+        Assert.Equal(eh, camera.rect.height, 4);
+        Assert.True(float.IsFinite(camera.WorldToScreenPoint(new Vector3(1, 1, 5)).X));
+    }
+
     [Fact]
     public void MainIsTheFirstEnabledCameraTaggedMainCamera()
     {

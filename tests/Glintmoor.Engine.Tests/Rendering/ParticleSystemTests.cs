@@ -94,6 +94,30 @@ public class ParticleSystemTests : RenderingFixture
     }
 
     [Fact]
+    public void AHugeRateFillsExactlyMaxParticles()
+    {
+        var system = Still();
+        system.maxParticles = 50;
+        system.rateOverTime = 1e12f;
+        Tick();
+        Assert.Equal(50, system.particleCount);
+    }
+
+    [Fact]
+    public void ALongStallReplaysOnlyTheLastCycles()
+    {
+        var system = Still();
+        system.duration = 0.01f;
+        system.rateOverTime = 100;
+
+        EngineLoop.Tick(1e5f);
+
+        // One particle per cycle: two replayed cycles and the part of a third.
+        Assert.InRange(system.particleCount, 2, 3);
+        Assert.True(system.isPlaying);
+    }
+
+    [Fact]
     public void StopKeepsLiveParticlesUntilTheyExpire_UnlessCleared()
     {
         var system = Still();

@@ -42,6 +42,24 @@ public sealed class CanvasDrawPassTests : UITestWorld
     }
 
     [Fact]
+    public void ASteadyCanvasFrameAllocatesNothing()
+    {
+        var mesh = Triangle(new Color32(255, 255, 255));
+        var panel = ImageAt("panel", canvas.transform, 0, 0);
+        panel.gameObject.AddComponent<RectMask2D>();
+        var label = Rect("label", panel.transform).gameObject.AddComponent<Text>();
+        label.text = "关卡 12";
+        for (int i = 0; i < 300; i++) MeshObject("m" + i, panel.transform, mesh);
+        var quiet = new NullGraphicsDevice();
+        for (int i = 0; i < 3; i++) CanvasDrawPass.Draw(canvas, quiet);
+        quiet.BeginFrame(Color.black);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        CanvasDrawPass.Draw(canvas, quiet);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, quiet.trianglesDrawn);
+    }
+
+    [Fact]
     public void MeshGroupsAreSplitByTwoDimensionalElementsInHierarchyOrder()
     {
         var mesh = Triangle(new Color32(255, 255, 255));
@@ -73,6 +91,24 @@ public sealed class CanvasDrawPassTests : UITestWorld
         Assert.Equal(new Color32(100, 200, 255, 100), v[0].color);
         Assert.Equal(new Vector3(0, 0, 5), v[0].position);
         Assert.Equal(new Vector3(10, 0, 5), v[1].position);
+    }
+
+    [Fact]
+    public void ParticlesOnTheUILayerJoinTheMeshBatchFadedByTheirGroup()
+    {
+        var group = new GameObject("group", canvas.transform, ui: true);
+        group.AddComponent<CanvasGroup>().alpha = 0.5f;
+        MeshObject("mesh", group.transform, Triangle(new Color32(255, 255, 255)));
+        var sparks = new GameObject("sparks", group.transform) { layer = UILayer }.AddComponent<ParticleSystem>();
+        sparks.playOnAwake = false;
+        sparks.startColor = Color.white;
+        sparks.Emit(3);
+        Draw();
+        var batch = Assert.Single(device.triangleBatches);
+        Assert.True(batch.Length > 3);
+        Assert.All(batch[..3], v => Assert.Equal(128, v.color.a));
+        // Particle figures fade to their edges; at full opacity their centres would be 255.
+        Assert.Equal(128, batch[3..].Max(v => v.color.a));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Glintmoor.Engine.Tests.UI;
 public abstract class UITestWorld : IDisposable
 {
     protected const float Dt = 1f / 60f;
-    protected readonly RecordingGraphicsDevice device = new();
+    protected readonly UIRecordingDevice device = new();
     protected readonly Canvas canvas;
     private Vector2 m_Mouse;
     private bool m_Down;

@@ -56,7 +56,7 @@ public sealed class EdgeField
         return best;
     }
 
-    public int IndexOf(Vec2 p)
+    private int IndexOf(Vec2 p)
     {
         int n = m_Raster.Size;
         int x = Math.Clamp((int)m_Raster.ToPixelX(p.X), 0, n - 1);

@@ -32,9 +32,9 @@ public static class PointPlacer
 
     private static bool TryAdd(SpatialGrid grid, Vec2 p, double radius)
     {
-        if (Math.Abs(p.X) >= 1 || Math.Abs(p.Y) >= 1) return false;
-        if (grid.AnyWithin(p, radius)) return false;
+        // Keeping half a spacing off the frame means no point starts out encroaching on it.
         if (1 - Math.Abs(p.X) < radius * 0.5 || 1 - Math.Abs(p.Y) < radius * 0.5) return false;
+        if (grid.AnyWithin(p, radius)) return false;
         grid.Add(p);
         return true;
     }

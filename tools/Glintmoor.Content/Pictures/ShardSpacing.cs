@@ -24,7 +24,6 @@ public sealed class ShardSpacing
     }
 
     public double Smallest => EdgeSize * Scale;
-    public double Largest => BackgroundSize * Scale;
 
     public double At(Vec2 p)
     {

@@ -178,6 +178,12 @@ public sealed class ParticleSystem : Component
     private void AdvanceEmission(float dt)
     {
         float from = m_Time, to = m_Time + dt;
+        // A long stall (a frame of minutes) replays only its last two cycles rather than every one of them.
+        if (loop && to > 3 * m_Duration)
+        {
+            from = 0;
+            to = 2 * m_Duration + to % m_Duration;
+        }
         while (true)
         {
             float end = Math.Min(to, m_Duration);
@@ -205,7 +211,8 @@ public sealed class ParticleSystem : Component
     {
         foreach (var burst in bursts)
             if (burst.time > from && burst.time <= to) Emit(burst.count);
-        m_EmitDebt += Math.Max(0, rateOverTime) * (to - from);
+        // More than a full system's worth can never be emitted, and the cap keeps the count an int.
+        m_EmitDebt = Math.Min(m_EmitDebt + Math.Max(0, rateOverTime) * (to - from), m_MaxParticles);
         int due = (int)m_EmitDebt;
         m_EmitDebt -= due;
         Emit(due);

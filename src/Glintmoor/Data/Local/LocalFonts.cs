@@ -41,4 +41,14 @@ public static class LocalFonts
         LocalManager.Language.Hi => "Noto Sans Devanagari",
         _ => "Noto Sans",
     };
+
+    /// <summary>The engine's font family for the language: the face whose glyph shapes the language expects.</summary>
+    public static string EngineFamily(LocalManager.Language language) => language switch
+    {
+        LocalManager.Language.Kr => "kr",
+        LocalManager.Language.Jp => "jp",
+        LocalManager.Language.Tw => "tc",
+        LocalManager.Language.Th => "thai",
+        _ => "sc",
+    };
 }

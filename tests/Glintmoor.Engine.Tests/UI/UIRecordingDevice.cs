@@ -5,7 +5,7 @@ namespace Glintmoor.Engine.Tests.UI;
 
 /// <summary>Records the drawing calls of a frame; measures text like the null device
 /// (0.55 of the size per character, lines 1.2 sizes high).</summary>
-public sealed class RecordingGraphicsDevice : IGraphicsDevice
+public sealed class UIRecordingDevice : IGraphicsDevice
 {
     private readonly NullGraphicsDevice m_Measure = new();
 
