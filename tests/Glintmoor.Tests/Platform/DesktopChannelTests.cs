@@ -128,6 +128,20 @@ public sealed class DesktopChannelTests : IDisposable
     }
 
     [Fact]
+    public void Banners_and_large_native_ads_stay_until_hidden_or_closed()
+    {
+        m_Channel.ShowBanner("0");
+        m_Channel.ShowBigNative();
+        Assert.True(Overlay.bannerShown && Overlay.bigNativeShown);
+        m_Channel.HideBigNative();
+        Assert.False(Overlay.bigNativeShown);
+
+        Click(DesktopAdOverlay.BannerClosePointer());
+
+        Assert.False(Overlay.bannerShown);
+    }
+
+    [Fact]
     public void The_overlay_draws_above_everything_while_shown()
     {
         var device = new NullGraphicsDevice();

@@ -28,9 +28,6 @@ public sealed class ParticleMoveTarget2 : Component
     /// <summary>Raised when the first coin of a burst reaches the destination.</summary>
     public Action? onArrive;
 
-    public Vector3 destination => m_DesPos;
-    public bool arrived => m_CollistionStart;
-
     /// <summary>The same burst flying another picture (a card, a note) instead of coins.</summary>
     public void StartEffect(int particleCount, long count, Vector3 curPos, Vector3 desPos, Sprite? icon)
     {

@@ -47,7 +47,6 @@ public sealed class DesktopAdOverlay : Component
     public bool isShowing => m_Current != null;
     public bool bannerShown => m_Banner;
     public bool bigNativeShown => m_BigNative;
-    public float elapsed => m_Elapsed;
     public bool rewardEarned => m_Current == AdBreak.RewardedVideo && m_Elapsed >= RewardSeconds;
 
     /// <summary>Whether the overlay covers the screen and so takes every pointer event.</summary>
@@ -142,7 +141,7 @@ public sealed class DesktopAdOverlay : Component
     {
         if (m_Current != null || !Input.GetMouseButtonUp(0)) return;
         var p = PointerTopLeft();
-        if (m_Banner && Vector2.Distance(p, new Vector2(s_Banner.xMax - 62, s_Banner.y + s_Banner.height / 2)) < 52) m_Banner = false;
+        if (m_Banner && Vector2.Distance(p, BannerClose) < 52) m_Banner = false;
         if (m_BigNative && Vector2.Distance(p, new Vector2(s_BigNative.xMax - 62, s_BigNative.y + 62)) < 52) m_BigNative = false;
     }
 
@@ -152,6 +151,11 @@ public sealed class DesktopAdOverlay : Component
         var c = Card().P(s_CardSize.X - 86, 86);
         return new Vector2(c.X, Screen.height - c.Y);
     }
+
+    private static Vector2 BannerClose => new(s_Banner.xMax - 62, s_Banner.y + s_Banner.height / 2);
+
+    /// <summary>Where the banner's close mark is, in pointer coordinates.</summary>
+    public static Vector2 BannerClosePointer() => new(BannerClose.X, Screen.height - BannerClose.Y);
 
     /// <summary>Where the card's main button is, in pointer coordinates.</summary>
     public Vector2 ActionButtonPointer()
@@ -287,7 +291,7 @@ public sealed class DesktopAdOverlay : Component
         AdArtwork.Draw(g, new RectF(r.x + 14, r.y + 14, 180, r.height - 28), m_Clock, 20, 1);
         g.DrawText("Glintmoor · 转一转，拼出一幅画", TypeScale.Family, TypeScale.Caption, new Vector2(r.x + 220, r.y + 28), Palette.Ink);
         g.DrawText("广告", TypeScale.Family, TypeScale.Small * 0.8f, new Vector2(r.x + 220, r.y + 84), Palette.InkMuted);
-        AdDraw.Centred(g, "×", 56, new Vector2(r.xMax - 62, r.y + r.height / 2 - 3), Palette.InkMuted);
+        AdDraw.Centred(g, "×", 56, BannerClose - new Vector2(0, 3), Palette.InkMuted);
     }
 
     private void DrawBigNative(IGraphicsDevice g)
