@@ -4,8 +4,8 @@ using Glintmoor.Lobby;
 
 namespace Glintmoor.Scenes.Lands;
 
-/// <summary>A wandering figure: a picture cut-out turned side-on to where it walks, hopping while it walks
-/// and breathing while it rests.</summary>
+/// <summary>A wandering figure: a picture cut-out kept turned to the camera and mirrored to the way it walks,
+/// hopping while it walks and breathing while it rests.</summary>
 public static class WalkerBuilder
 {
     public static DecoWalkController Build(Walker walker, LandLayout layout, Transform ground)
@@ -14,13 +14,14 @@ public static class WalkerBuilder
         var go = new GameObject(walker.resource, ground);
         go.transform.localPosition = new Vector3(spot.x, layout.ground.HeightAt(spot.x, spot.z), spot.z);
         var body = new GameObject("Body", go.transform);
-        body.transform.localEulerAngles = new Vector3(0, -90, 0);
+        var facing = new GameObject("Facing", body.transform);
+        facing.AddComponent<SideOnFigure>().walker = go.transform;
         var picture = PictureCutout.Load(walker.resource);
         if (picture != null)
         {
             var sketch = new MeshSketch();
             PictureCutout.Build(sketch, picture, spot.height, spot.height * 0.08f, PictureCutout.Back.Mirror);
-            sketch.ToObject("Model", body.transform);
+            sketch.ToObject("Model", facing.transform);
         }
         var shadow = new MeshSketch();
         PictureCutout.Shadow(shadow, spot.height * 0.45f, spot.height * 0.3f, layout.shadowTint);
@@ -47,7 +48,6 @@ public static class WalkerBuilder
         clip.Add(new TransformTrack("Body", TransformProperty.LocalScale,
             new Keyframe<Vector3>(0, Vector3.One), new Keyframe<Vector3>(0.8f, new Vector3(1.02f, 0.97f, 1.02f)), new Keyframe<Vector3>(1.6f, Vector3.One)));
         clip.Add(new TransformTrack("Body", TransformProperty.LocalPosition, new Keyframe<Vector3>(0, Vector3.Zero)));
-        clip.Add(new TransformTrack("Body", TransformProperty.LocalEulerAngles, new Keyframe<Vector3>(0, new Vector3(0, -90, 0))));
         return clip;
     }
 
@@ -56,8 +56,6 @@ public static class WalkerBuilder
         var clip = new AnimationClip(WalkAnimator.WalkClip) { wrapMode = AnimationWrapMode.Loop };
         clip.Add(new TransformTrack("Body", TransformProperty.LocalPosition,
             new Keyframe<Vector3>(0, Vector3.Zero), new Keyframe<Vector3>(0.15f, new Vector3(0, 0.06f, 0)), new Keyframe<Vector3>(0.3f, Vector3.Zero)));
-        clip.Add(new TransformTrack("Body", TransformProperty.LocalEulerAngles,
-            new Keyframe<Vector3>(0, new Vector3(0, -90, -5)), new Keyframe<Vector3>(0.3f, new Vector3(0, -90, 5)), new Keyframe<Vector3>(0.6f, new Vector3(0, -90, -5))));
         clip.Add(new TransformTrack("Body", TransformProperty.LocalScale, new Keyframe<Vector3>(0, Vector3.One)));
         return clip;
     }
