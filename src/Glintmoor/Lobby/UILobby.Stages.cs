@@ -84,7 +84,7 @@ public sealed partial class UILobby
 
     /// <summary>The game screen's return: a first completion of a decoration or story stage starts the
     /// cinematic (whose first step runs at once); in every case the game is over for the lobby.</summary>
-    private void ReturnCallback(Dictionary<string, object> message)
+    internal void ReturnCallback(Dictionary<string, object> message)
     {
         if (message != null && message.TryGetValue(FirstStageIdKey, out var value) && value is int stageId
             && user.playStage.GetStage(stageId) is { } record)
