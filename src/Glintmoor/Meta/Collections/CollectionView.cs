@@ -23,8 +23,6 @@ public abstract class CollectionView : UIView
     private bool m_IsFirst;
     private Tween? m_ChangeTweener;
 
-    public bool isBuilt => m_IsFirst;
-
     public override void ShowView()
     {
         gameObject.SetActive(true);

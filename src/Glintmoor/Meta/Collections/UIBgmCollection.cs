@@ -71,14 +71,18 @@ public sealed class UIBgmCollection : CollectionView
         UpdateUIAll();
     }
 
-    public void OnBuyAdClick(int bgmId) => SDKManager.Instance.ShowReward(code =>
+    public void OnBuyAdClick(int bgmId)
     {
-        if (code != SDKCallBack.RewardCode) return;
-        SoundManager.Instance.PlayBGM();
-        Gain(bgmId);
-        AppManager.Instance.SaveAppLocalData();
-        UpdateUIAll();
-    });
+        if (TableManager.Instance.GetBgm(bgmId) == null) return;
+        SDKManager.Instance.ShowReward(code =>
+        {
+            if (code != SDKCallBack.RewardCode) return;
+            SoundManager.Instance.PlayBGM();
+            Gain(bgmId);
+            AppManager.Instance.SaveAppLocalData();
+            UpdateUIAll();
+        });
+    }
 
     /// <summary>One step towards the track; a track that is now owned starts playing at once.</summary>
     private static void Gain(int bgmId)

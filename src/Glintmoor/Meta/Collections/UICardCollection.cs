@@ -72,14 +72,18 @@ public sealed class UICardCollection : CollectionView
         UpdateUIAll();
     }
 
-    public void OnBuyAdClick(int cardId) => SDKManager.Instance.ShowReward(code =>
+    public void OnBuyAdClick(int cardId)
     {
-        if (code != SDKCallBack.RewardCode) return;
-        SoundManager.Instance.PlayBGM();
-        Gain(cardId);
-        AppManager.Instance.SaveAppLocalData();
-        UpdateUIAll();
-    });
+        if (TableManager.Instance.GetCard(cardId) == null) return;
+        SDKManager.Instance.ShowReward(code =>
+        {
+            if (code != SDKCallBack.RewardCode) return;
+            SoundManager.Instance.PlayBGM();
+            Gain(cardId);
+            AppManager.Instance.SaveAppLocalData();
+            UpdateUIAll();
+        });
+    }
 
     /// <summary>One step towards the card; a card that is now owned is equipped at once.</summary>
     private static void Gain(int cardId)
