@@ -1,9 +1,15 @@
+using Glintmoor.Data;
+using Glintmoor.Engine.Raylib;
+using Glintmoor.Scenes;
+
 namespace Glintmoor;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        var options = GameWindowOptions.Parse(args);
+        LocaleChoice.ReadCommandLine(options.gameArguments);
+        return GameHost.Run(options, MainScene.Build);
     }
 }

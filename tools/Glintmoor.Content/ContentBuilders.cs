@@ -5,5 +5,8 @@ public static class ContentBuilders
 {
     public static Dictionary<string, Action> All(string repo) => new()
     {
+        ["tables"] = () => TableBuilder.Build(repo),
+        ["sounds"] = () => Audio.SoundBuilder.Build(repo),
+        ["pictures"] = () => Pictures.PictureBuilder.Build(repo),
     };
 }

@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Glintmoor.Engine.Raylib;
 
+using Image = Raylib_cs.Image;
+
 /// <summary>Draws the engine's frames with raylib. A frame is drawn into a render texture the size of
 /// the virtual screen as it appears in the window (scaled to fit, aspect kept), so 2D drawing, text and
 /// blur work at the real pixel size; presenting puts that texture centred in the window between bars.

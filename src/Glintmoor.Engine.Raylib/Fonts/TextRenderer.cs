@@ -78,6 +78,7 @@ internal sealed class TextRenderer : IDisposable
     {
         m_Placed.Clear();
         Decode(text, m_Codepoints);
+        family = FontFamilies.Resolve(family);
         var chain = ChainOf(family);
         int bucket = SizeBucket(pixels);
         float drawn = Math.Max(pixels, bucket) > MaxBucket ? pixels : bucket;

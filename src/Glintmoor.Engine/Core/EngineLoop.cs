@@ -42,12 +42,16 @@ public static class EngineLoop
 
     internal static void QueueDestroy(EngineObject o) => s_DestroyQueue.Add(o);
 
+    /// <summary>Something was destroyed outside the destroy queue; the next frame drops it from the update lists.</summary>
+    internal static void NoteDestroyed() => s_DestroyedSinceLastPrune++;
+
     /// <summary>Runs one frame with the given unscaled frame time in seconds.</summary>
     public static void Tick(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
         Input.BeginFrame();
         SceneManager.Step();
+        MainThread.Drain();
         RunStarts();
         EventPhase?.Invoke();
         RunStarts();
@@ -147,6 +151,7 @@ public static class EngineLoop
         LayoutPhase = null;
         isPaused = false;
         Coroutines.Reset();
+        MainThread.Reset();
         Invoker.Reset();
         Tweening.TweenManager.Reset();
         SceneManager.Reset();

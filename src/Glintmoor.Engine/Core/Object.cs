@@ -26,6 +26,7 @@ public abstract class EngineObject
     {
         if (target == null || target.isDestroyed) return;
         target.DestroyNow();
+        EngineLoop.NoteDestroyed();
     }
 
     internal abstract void DestroyNow();

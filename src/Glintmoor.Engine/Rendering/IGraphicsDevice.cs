@@ -19,14 +19,18 @@ public interface IGraphicsDevice
     void EndFrame();
 
     /// <summary>Starts 3D drawing with view and projection matrices (row-vector convention, +z forward,
-    /// left-handed) into a viewport given in virtual-screen pixels (top-left origin).</summary>
+    /// left-handed) into a viewport given in virtual-screen pixels (top-left origin). The projection is
+    /// left-handed as Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded makes it: x and y across the viewport
+    /// with y up, z from 0 at the near plane to w at the far plane, w the depth in front of the camera
+    /// (1 when orthographic).</summary>
     void Begin3D(Matrix4x4 view, Matrix4x4 projection, RectF viewport);
     void End3D();
     void SetDepthTest(bool enabled);
     void ClearDepth();
 
     /// <summary>Draws a triangle list, three vertices a triangle, in world positions. One call is one
-    /// batch; callers merge what shares a material.</summary>
+    /// batch; callers merge what shares a material. Both faces are drawn (content comes in either winding)
+    /// and colours blend by their alpha. The span is only read during the call.</summary>
     void DrawTriangles(ReadOnlySpan<Vertex> vertices);
 
     void DrawRect(RectF rect, Color color, float cornerRadius = 0);

@@ -74,7 +74,7 @@ public sealed class MeshFilter : Component
 }
 
 /// <summary>Draws the object's mesh with a material.</summary>
-public sealed class MeshRenderer : Component
+public sealed partial class MeshRenderer : Component
 {
     public Material? sharedMaterial { get; set; }
 

@@ -5,20 +5,36 @@ namespace Glintmoor.Engine;
 public static class RenderHooks
 {
     private static readonly List<(int order, Action<IGraphicsDevice> pass)> s_Overlays = new();
+    private static readonly List<(int order, Action<IGraphicsDevice> pass)> s_Drawing = new();
 
-    /// <summary>Adds a pass drawn after the cameras; lower order first.</summary>
+    /// <summary>Adds a pass drawn after the cameras; lower order first, equal orders in the order added.</summary>
     public static void AddOverlay(int order, Action<IGraphicsDevice> pass)
     {
-        s_Overlays.Add((order, pass));
-        s_Overlays.Sort((a, b) => a.order.CompareTo(b.order));
+        int at = s_Overlays.Count;
+        while (at > 0 && s_Overlays[at - 1].order > order) at--;
+        s_Overlays.Insert(at, (order, pass));
     }
 
     public static void RemoveOverlay(Action<IGraphicsDevice> pass) => s_Overlays.RemoveAll(o => o.pass == pass);
 
+    /// <summary>Runs every overlay pass; a pass may add or remove passes while it draws. A pass that throws
+    /// is logged and the frame goes on with the next one.</summary>
     public static void DrawOverlays(IGraphicsDevice device)
     {
-        foreach (var (_, pass) in s_Overlays.ToArray()) pass(device);
+        s_Drawing.Clear();
+        s_Drawing.AddRange(s_Overlays);
+        foreach (var (_, pass) in s_Drawing)
+        {
+            try { pass(device); }
+            catch (Exception e) { Log.Error("Overlay pass failed: " + e); }
+        }
+        s_Drawing.Clear();
     }
 
-    internal static void Reset() => s_Overlays.Clear();
+    /// <summary>Forgets the overlays and the registered cameras, renderers and particle systems.</summary>
+    internal static void Reset()
+    {
+        s_Overlays.Clear();
+        RenderRegistry.Reset();
+    }
 }

@@ -49,6 +49,8 @@ public sealed class Coroutine
     internal double waitUnscaled;
     internal object? waitingOn;
     internal bool atEndOfFrame;
+    /// <summary>The frame in which the routine last ran, so that a wait begun in a frame is not counted down in it.</summary>
+    internal int ranInFrame;
     public bool isDone { get; internal set; }
 }
 
@@ -98,7 +100,7 @@ internal static class Coroutines
         {
             if (co.isDone) continue;
             if (endOfFrame != co.atEndOfFrame) continue;
-            if (!endOfFrame && !Ready(co)) continue;
+            if (!endOfFrame && (co.ranInFrame == Time.frameCount || !Ready(co))) continue;
             co.atEndOfFrame = false;
             Advance(co);
         }
@@ -131,6 +133,7 @@ internal static class Coroutines
 
     private static void Advance(Coroutine co)
     {
+        co.ranInFrame = Time.frameCount;
         while (co.stack.Count > 0)
         {
             var top = co.stack.Peek();
@@ -164,6 +167,19 @@ internal static class Coroutines
         }
         co.isDone = true;
         s_Running.Remove(co);
+        ResumeWaitersOf(co);
+    }
+
+    /// <summary>A routine that waits on another goes on in the same frame the other ends, as a nested routine does.</summary>
+    private static void ResumeWaitersOf(Coroutine finished)
+    {
+        while (true)
+        {
+            var waiter = s_Running.Find(c => c.waitingOn == finished && !c.isDone);
+            if (waiter == null) return;
+            waiter.waitingOn = null;
+            Advance(waiter);
+        }
     }
 
     public static void Reset() => s_Running.Clear();

@@ -10,12 +10,14 @@ internal static class Invoker
         public required Component owner;
         public required string method;
         public double remaining;
+        /// <summary>A call scheduled during a frame starts counting down in the next one.</summary>
+        public int scheduledInFrame;
     }
 
     private static readonly List<Call> s_Calls = new();
 
     public static void Schedule(Component owner, string method, float delay) =>
-        s_Calls.Add(new Call { owner = owner, method = method, remaining = Math.Max(0, delay) });
+        s_Calls.Add(new Call { owner = owner, method = method, remaining = Math.Max(0, delay), scheduledInFrame = Time.frameCount });
 
     public static void Cancel(Component owner, string method) => s_Calls.RemoveAll(c => c.owner == owner && c.method == method);
     public static void CancelAll(Component owner) => s_Calls.RemoveAll(c => c.owner == owner);
@@ -25,6 +27,7 @@ internal static class Invoker
     {
         foreach (var call in s_Calls.ToArray())
         {
+            if (call.scheduledInFrame == Time.frameCount) continue;
             call.remaining -= Time.deltaTime;
             if (call.remaining > 1e-6) continue;
             s_Calls.Remove(call);

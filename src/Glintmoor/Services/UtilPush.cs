@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 
 namespace Glintmoor.Services;
@@ -15,7 +16,7 @@ public static class UtilPush
     public static IReadOnlyList<Scheduled> scheduled => s_Scheduled;
 
     /// <summary>Where "now" comes from; tests pin it.</summary>
-    public static Func<DateTime> clock { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> clock { get; set; } = () => GameClock.Now;
 
     private static string FilePath => Path.Combine(Application.persistentDataPath, "notifications.json");
 
@@ -61,6 +62,6 @@ public static class UtilPush
     {
         s_Scheduled.Clear();
         s_NextId = 1;
-        clock = () => DateTime.Now;
+        clock = () => GameClock.Now;
     }
 }

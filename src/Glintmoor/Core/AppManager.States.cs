@@ -1,0 +1,54 @@
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Services;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Core;
+
+/// <summary>Start-up order and the application state machine.</summary>
+public sealed partial class AppManager
+{
+    public enum State { Intro = 0, LoadLobby = 1, Lobby = 2, Game = 3 }
+
+    private StateMachine<State>? m_Fsm;
+
+    // Set by the scene.
+    public GameObject? intro;
+    public Lobby.LoadSceneController? loadSceneController;
+    public GameObject? attendanceNoTouch;
+    public GameObject? spawnDecoEffectPrefab;
+
+    public State state => m_Fsm?.State ?? State.Intro;
+
+    /// <summary>Created: the managers come up in their fixed order and the save is loaded or made.</summary>
+    protected override void Awake()
+    {
+        LocalManager.Instance.Init();
+        TableManager.Instance.Init();
+        UIViewManager.Instance.Init();
+        Init();
+        SoundManager.Instance.EnableBgm(m_Config.isBgm);
+        SoundManager.Instance.EnableSfx(m_Config.isSound);
+        UIViewManager.Instance.topCoin?.Init(m_User.userInfo.coin);
+        UtilPush.CancelAllLocalPush();
+        UtilPush.Init();
+    }
+
+    /// <summary>First frame: a fresh state machine, starting in the intro.</summary>
+    protected override void Start()
+    {
+        var old = GetComponent<StateMachineRunner>();
+        if (old != null) DestroyImmediate(old);
+        m_Fsm = StateMachine<State>.Initialize(this);
+        m_Fsm.ChangeState(State.Intro);
+    }
+
+    private void Intro_Enter()
+    {
+        intro?.SetActive(true);
+        m_User.bgmCollection.PlayBgm(m_User.bgmCollection.playingBgmId);
+    }
+
+    /// <summary>Called by the intro when its closing animation ends.</summary>
+    public void GotoAppStart() => m_Fsm?.ChangeState(State.LoadLobby);
+}

@@ -1,0 +1,27 @@
+using Glintmoor.Engine;
+
+namespace Glintmoor.Data;
+
+/// <summary>Fills the label on its object with a localised text, and again whenever the language changes.</summary>
+public sealed class UILocalText : Component
+{
+    private int m_Id = 1;
+    private LocalManager.Language? m_Language;
+
+    public int id { get => m_Id; set { m_Id = value; if (m_Language != null) ChangeText(); } }
+
+    protected override void Start() => ChangeText();
+
+    protected override void Update()
+    {
+        if (m_Language != LocalManager.Instance.curLanguage) ChangeText();
+    }
+
+    public void ChangeText()
+    {
+        var label = GetComponent<Text>();
+        if (label == null) return;
+        m_Language = LocalManager.Instance.curLanguage;
+        label.text = LocalManager.Instance.GetText(m_Id);
+    }
+}

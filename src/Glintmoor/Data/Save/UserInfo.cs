@@ -1,0 +1,26 @@
+namespace Glintmoor.Data;
+
+public sealed class UserInfo
+{
+    private long m_Coin;
+    private string m_UserName = "Guest";
+    private string m_Image = "";
+    private string m_Country = "world";
+
+    /// <summary>The player's coins. A negative amount is ignored: callers check the balance before spending.</summary>
+    public long coin
+    {
+        get => m_Coin;
+        set
+        {
+            if (value < 0) return;
+            m_Coin = value;
+        }
+    }
+
+    public string userName { get => m_UserName; set => m_UserName = value; }
+    public string image { get => m_Image; set => m_Image = value; }
+
+    /// <summary>Kept in lower case.</summary>
+    public string country { get => m_Country; set => m_Country = value.ToLowerInvariant(); }
+}

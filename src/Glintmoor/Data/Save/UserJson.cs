@@ -1,0 +1,39 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Glintmoor.Data;
+
+/// <summary>The save's JSON form of a <see cref="User"/>: compact, keys in record order, enumerations as
+/// names (integers accepted), maps keyed by id. Reading starts from a default user and fills in what the
+/// text has; a null where a record or a text belongs makes the text unreadable.</summary>
+public static class UserJson
+{
+    public static JsonSerializerOptions Options { get; } = Create();
+
+    private static JsonSerializerOptions Create()
+    {
+        var options = new JsonSerializerOptions
+        {
+            PropertyNameCaseInsensitive = true,
+            RespectNullableAnnotations = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+        options.Converters.Add(new JsonStringEnumConverter());
+        options.Converters.Add(new LocalDateTimeConverter());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    public static string ToJson(User user) => JsonSerializer.Serialize(user, Options);
+
+    /// <exception cref="JsonException">When the text is not the JSON of a user.</exception>
+    public static User Parse(string json) => JsonSerializer.Deserialize<User>(json, Options) ?? throw new JsonException("the text holds no user");
+
+    /// <summary>The enciphered text of the whole user, stamped with the time it was handed out.</summary>
+    public static string GetUserData(User user)
+    {
+        user.saveDataInfo.saveTime = GameClock.Now;
+        return UtilCryption.Encrypt(ToJson(user));
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Glintmoor.Core;
+using Glintmoor.Engine;
+using Glintmoor.Services;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Scenes;
+
+/// <summary>The first scene: the managers, the main camera with its two land poses, the canvas with every
+/// view, and the intro. Everything here lives for the whole run; the lands are scenes of their own.</summary>
+public static class MainScene
+{
+    public static void Build()
+    {
+        RenderPipeline.Install();
+        var app = new GameObject("App");
+        GameObject.DontDestroyOnLoad(app);
+
+        var camera = BuildCamera(app.transform, out var original, out var zoomIn);
+        var canvas = Canvas.CreateRoot("UICanvas");
+        GameObject.DontDestroyOnLoad(canvas.gameObject);
+
+        var sound = new GameObject("SoundManager", app.transform).AddComponent<SoundManager>();
+        sound.audioClips = SoundLibrary.LoadAll();
+
+        var intro = IntroBuilder.Build(canvas.transform);
+        var views = new GameObject("UIViewManager", app.transform).AddComponent<UIViewManager>();
+        ViewRegistry.BuildAll(canvas, views);
+
+        var manager = new GameObject("AppManager", app.transform);
+        manager.SetActive(false);
+        var appManager = manager.AddComponent<AppManager>();
+        appManager.cameraOriginal = original;
+        appManager.cameraZoomIn = zoomIn;
+        appManager.intro = intro;
+        appManager.loadSceneController = manager.AddComponent<Lobby.LoadSceneController>();
+        appManager.backUIBlur = ViewRegistry.BuildBackUIBlur(canvas.transform);
+        camera.transform.position = original.position;
+        camera.transform.eulerAngles = original.eulerAngles;
+        manager.SetActive(true);
+    }
+
+    private static Camera BuildCamera(Transform parent, out Transform original, out Transform zoomIn)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        GameObject.DontDestroyOnLoad(go);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 38;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 200;
+        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.cullingMask = ~(1 << LayerMask.NameToLayer("UI"));
+
+        original = new GameObject("CameraOriginal", parent).transform;
+        original.position = new Vector3(0, 9.5f, -17f);
+        original.eulerAngles = new Vector3(24, 0, 0);
+        zoomIn = new GameObject("CameraZoomIn", parent).transform;
+        zoomIn.position = new Vector3(0, 5.2f, -9.5f);
+        zoomIn.eulerAngles = new Vector3(18, 0, 0);
+        return camera;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Text.Json.Nodes;
+using Glintmoor.Content;
+using Glintmoor.Data;
+
+namespace Glintmoor.Tests.Data;
+
+/// <summary>The tables the game ships: built from content/ and committed under Resources/Table.</summary>
+public sealed class ShippedTableTests : IDisposable
+{
+    private readonly DataWorld m_World = new();
+    private readonly string m_Repo = RepoPaths.FindRoot();
+
+    public ShippedTableTests() => m_World.UseShippedResources();
+
+    public void Dispose() => m_World.Dispose();
+
+    [Fact]
+    public void Every_committed_table_matches_its_source()
+    {
+        foreach ((string name, string json) in TableBuilder.Compile(m_Repo))
+        {
+            string committed = File.ReadAllText(TableBuilder.ResourceFile(m_Repo, name));
+            bool same = JsonNode.DeepEquals(JsonNode.Parse(json), JsonNode.Parse(UtilCryption.Decrypt(committed)));
+            Assert.True(same, "Table/" + name + " is out of date: run dotnet run --project tools/Glintmoor.Content -- tables");
+        }
+    }
+
+    [Fact]
+    public void The_table_manager_loads_every_shipped_table_without_an_error()
+    {
+        TableManager tables = TableManager.Instance;
+        tables.Init();
+
+        Assert.Empty(m_World.Errors);
+        Assert.Equal(Enumerable.Range(1, 36), tables.GetStages().Select(stage => stage.id));
+        Assert.Equal(new[] { 1, 2, 3 }, tables.GetLands().Select(land => land.id));
+        Assert.False(tables.GetLand(4)!.isUse);
+        Assert.Equal(new[] { 9, 21, 33 }, tables.GetLands().Select(land => land.ownerStageId));
+        Assert.All(tables.GetLands(), land => Assert.Equal(StageCondition.ScriptPrince, tables.GetStage(land.ownerStageId)!.stageCondition));
+        Assert.Equal("Land01", tables.GetLand(1)!.resource);
+        Assert.True(tables.GetCards().Count >= 8);
+        Assert.Equal(new[] { GetCondtion.Default, GetCondtion.Gold, GetCondtion.Ad }, tables.GetCards().Select(card => card.getCondition).Distinct().Order());
+        Assert.Equal(new[] { "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05" }, tables.GetBgms().Select(bgm => bgm.resource));
+        Assert.NotNull(tables.GetInAppProduct(TBInAppProduct.NoAdsId));
+        Assert.NotNull(tables.GetInAppProduct(TBInAppProduct.Coin1000));
+    }
+
+    [Theory]
+    [InlineData(4, StageCondition.Deco, "cottage")]
+    [InlineData(9, StageCondition.ScriptPrince, "prince")]
+    [InlineData(13, StageCondition.Normal, "penguin")]
+    [InlineData(24, StageCondition.Deco, "igloo")]
+    [InlineData(33, StageCondition.ScriptPrince, "captain")]
+    [InlineData(36, StageCondition.Deco, "chest")]
+    public void Stages_follow_the_content_plan(int id, StageCondition kind, string resource)
+    {
+        TableStore tables = TableStore.LoadFromResources();
+
+        TBStage stage = tables.GetStage(id)!;
+        Assert.Equal((kind, resource, (id - 1) / 12 + 1), (stage.stageCondition, stage.resource, stage.landId));
+    }
+
+    [Fact]
+    public void The_economy_lets_a_good_player_earn_three_stars_and_never_pays_beyond_the_cap()
+    {
+        TableStore tables = TableStore.current = TableStore.LoadFromResources();
+
+        Assert.InRange(tables.GetCommon(CommonId.LimitTimeStar3), 15, 30);
+        Assert.True(tables.GetCommon(CommonId.LImitTimeStar2) > tables.GetCommon(CommonId.LimitTimeStar3));
+        Assert.True(tables.GetCommon(CommonId.CreateUserCoin) > 0);
+        Assert.All(tables.GetStages().Take(3), stage => Assert.Equal(0, stage.firstOpenCoin));
+        var playStage = new PlayStage();
+        playStage.CreateStage(1);
+        int total = Enumerable.Range(0, 5).Sum(_ => { playStage.SetStage(1, 10, out int coin); return coin; });
+        Assert.Equal(tables.GetStage(1)!.rewardMax, total);
+    }
+
+    [Theory]
+    [InlineData("--lang=Cn", 1040, "迁居到另一个星球")]
+    [InlineData("--lang=En", 3001, "Blossom Meadow")]
+    [InlineData("--lang=Jp", 1029, "このステージを開くには30コインが必要です。")]
+    [InlineData("--lang=Kr", 5001, "오르골의 아침")]
+    [InlineData("--lang=Tw", 4009, "小王子來了")]
+    public void The_localisation_manager_loads_the_text_table_in_the_chosen_language(string option, int id, string expected)
+    {
+        LocaleChoice.ReadCommandLine(new[] { option });
+
+        LocalManager.Instance.Init();
+
+        Assert.Contains(expected, id == 1029 ? UtilLocal.Get(id, 30) : UtilLocal.Get(id));
+        Assert.Empty(m_World.Errors);
+    }
+
+    [Fact]
+    public void Every_text_the_tables_point_to_exists_in_every_shipped_language()
+    {
+        TableStore tables = TableStore.LoadFromResources();
+        LocalTexts texts = LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.En);
+        IEnumerable<int> ids = tables.GetLands().Concat(new[] { tables.GetLand(4)! }).SelectMany(land => new[] { land.landName, land.landDesc })
+            .Concat(tables.GetStages().Select(stage => stage.scriptString))
+            .Concat(tables.GetBgms().Select(bgm => bgm.bgmString))
+            .Concat(TextSources.CodeIds);
+
+        foreach (LocalManager.Language language in Enum.GetValues<LocalManager.Language>())
+        {
+            texts.language = language;
+            Assert.All(ids, id => Assert.NotEqual(TextTable.NoText, texts.GetText(id)));
+        }
+    }
+}
