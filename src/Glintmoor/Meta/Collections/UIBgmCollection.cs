@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Platform;
 using Glintmoor.Services;
 using Glintmoor.Ui;
@@ -11,18 +12,19 @@ namespace Glintmoor.Meta;
 /// bought with coins or earned with rewarded videos here.</summary>
 public sealed class UIBgmCollection : CollectionView
 {
-    /// <summary>Builds one item under the given parent (the template, as code).</summary>
-    public Func<Transform, UIBgmCollectionScrollItem>? scrollItemPrefab;
+    /// <summary>The template of one item (an inactive object that builds its copies).</summary>
+    public GameObject? scrollItemPrefab;
     private readonly List<UIBgmCollectionScrollItem> m_BgmItems = new();
 
     public IReadOnlyList<UIBgmCollectionScrollItem> items => m_BgmItems;
 
     protected override void BuildItems()
     {
-        if (scrollItemPrefab == null || scrollParent == null) return;
+        if (scrollParent == null) return;
         foreach (var row in TableManager.Instance.GetBgms())
         {
-            var item = scrollItemPrefab(scrollParent);
+            var item = ObjectTemplate.Instantiate(scrollItemPrefab, scrollParent)?.GetComponent<UIBgmCollectionScrollItem>();
+            if (item == null) return;
             LocalManager.Instance.ChangeFontIfLoaded(item.transform);
             m_BgmItems.Add(item);
             item.Init(row.id);

@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Platform;
 using Glintmoor.Services;
 using Glintmoor.Ui;
@@ -11,19 +12,19 @@ namespace Glintmoor.Meta;
 /// others are equipped, bought with coins or earned with rewarded videos here.</summary>
 public sealed class UICardCollection : CollectionView
 {
-    /// <summary>Builds one item under the given parent. The engine cannot copy objects, so the template
-    /// is the code that builds an item.</summary>
-    public Func<Transform, UICardCollectionScrollItem>? scrollItemPrefab;
+    /// <summary>The template of one item (an inactive object that builds its copies).</summary>
+    public GameObject? scrollItemPrefab;
     private readonly List<UICardCollectionScrollItem> m_CardItems = new();
 
     public IReadOnlyList<UICardCollectionScrollItem> items => m_CardItems;
 
     protected override void BuildItems()
     {
-        if (scrollItemPrefab == null || scrollParent == null) return;
+        if (scrollParent == null) return;
         foreach (var row in TableManager.Instance.GetCards())
         {
-            var item = scrollItemPrefab(scrollParent);
+            var item = ObjectTemplate.Instantiate(scrollItemPrefab, scrollParent)?.GetComponent<UICardCollectionScrollItem>();
+            if (item == null) return;
             LocalManager.Instance.ChangeFontIfLoaded(item.transform);
             m_CardItems.Add(item);
             item.Init(row.id);
