@@ -30,6 +30,7 @@ public sealed class MetaWorld : IDisposable
     public readonly AppManager app;
     public readonly BlurBackdrop blur;
     public readonly UILobby lobby;
+    public readonly GameObject noTouch;
 
     public MetaWorld()
     {
@@ -43,13 +44,14 @@ public sealed class MetaWorld : IDisposable
         var canvas = Canvas.CreateRoot("UICanvas");
         lobby = Style.View<UILobby>(canvas.transform, "UILobby", UIView.ViewRenderOption.Opaque);
         views.Register(lobby);
-        MetaSceneBuilder.BuildViews(canvas.transform, views);
+        noTouch = MetaSceneBuilder.BuildViews(canvas.transform, views);
         UiSceneBuilder.BuildPopups(canvas.transform, views);
         blur = Style.Blur(canvas.transform);
         blur.enabled = false;
         UiSceneBuilder.BuildFurniture(canvas, views);
         app = AppManager.Instance;
         app.backUIBlur = blur;
+        app.attendanceNoTouch = noTouch;
         SoundManager.Instance.audioClips = SoundLibrary.LoadAll();
         views.topCoin!.Init(app.user.userInfo.coin);
         views.PushView(lobby, null, null);

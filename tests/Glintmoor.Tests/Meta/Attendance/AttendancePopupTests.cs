@@ -1,6 +1,9 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
+using System.Numerics;
 using Glintmoor.Meta;
+using Glintmoor.Scenes;
+using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Meta.Attendance;
 
@@ -116,5 +119,34 @@ public sealed class AttendancePopupTests : IDisposable
         Assert.Equal(before + first + add * step, m_World.user.userInfo.coin);
         Assert.Equal(UtilString.GetComma(first + add * nextStep), next.reward!.text);
         Assert.Equal(AttendanceDay.State.Current, next.week!.days[nextStep].state);
+    }
+
+    private static void Tap(float x, float y)
+    {
+        GameWorld.Pointer(x, y, true);
+        GameWorld.Pointer(x, y, false);
+    }
+
+    [Fact]
+    public void The_touch_blocker_keeps_taps_from_the_lobby_but_not_from_the_popups()
+    {
+        int lobbyTaps = 0;
+        var lobbyButton = Style.Button(m_World.lobby.transform, "", ButtonKind.Primary, new Vector2(400, 200), "LobbyBtn", new Vector2(0, -700));
+        lobbyButton.onClick.AddListener(() => lobbyTaps++);
+        Assert.False(m_World.noTouch.activeSelf);
+        m_World.noTouch.SetActive(true);
+
+        Tap(540, 260);
+        Assert.Equal(0, lobbyTaps);
+
+        Open(typeof(UIAttendanceReceivePopup));
+        MetaWorld.Run(0.5f);
+        Tap(540, 960 + 20 - AttendancePopupLayout.PanelHeight / 2 + 124);
+        Assert.Equal(1, m_Calls);
+        Assert.Same(m_World.lobby, m_World.views.GetFrontView());
+
+        m_World.noTouch.SetActive(false);
+        Tap(540, 260);
+        Assert.Equal(1, lobbyTaps);
     }
 }
