@@ -49,6 +49,8 @@ public sealed class UIBgmCollection : CollectionView
 
     public void OnCanPlayClick(int bgmId)
     {
+        // a track part-way through its videos has a record, and playing would hand it over for free
+        if (!AppManager.Instance.user.bgmCollection.IsOwn(bgmId)) return;
         SoundManager.Instance.PlayOneShot("se_equip", 1f);
         AppManager.Instance.user.bgmCollection.PlayBgm(bgmId);
         AppManager.Instance.SaveAppLocalData();

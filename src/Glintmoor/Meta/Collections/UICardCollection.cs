@@ -49,6 +49,7 @@ public sealed class UICardCollection : CollectionView
 
     public void OnCanEquipClick(int cardId)
     {
+        if (!AppManager.Instance.user.cardCollection.IsOwn(cardId)) return;
         SoundManager.Instance.PlayOneShot("se_equip", 1f);
         AppManager.Instance.user.cardCollection.equippedCard = cardId;
         UpdateUIAll();

@@ -121,6 +121,18 @@ public sealed class BgmCollectionTests : IDisposable
     }
 
     [Fact]
+    public void A_track_part_way_through_its_videos_cannot_be_played()
+    {
+        m_View.OnBuyAdClick(TwoVideoTrack);
+        SDKManager.Instance.callBack.OnRewardVideoResult("1");
+
+        m_View.OnCanPlayClick(TwoVideoTrack);
+
+        Assert.Equal(DefaultTrack, m_World.user.bgmCollection.playingBgmId);
+        Assert.Equal("bgm_01", Music);
+    }
+
+    [Fact]
     public void A_skipped_video_counts_nothing()
     {
         m_View.OnBuyAdClick(TwoVideoTrack);

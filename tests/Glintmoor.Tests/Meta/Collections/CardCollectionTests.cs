@@ -190,6 +190,31 @@ public sealed class CardCollectionTests : IDisposable
     }
 
     [Fact]
+    public void A_card_the_player_does_not_own_cannot_be_equipped()
+    {
+        m_View.OnCanEquipClick(GoldCard);
+        Assert.Equal(DefaultCard, m_World.user.cardCollection.equippedCard);
+        Assert.Equal(0, m_World.Played("se_equip"));
+    }
+
+    [Fact]
+    public void Reopening_shows_the_collection_as_the_save_holds_it_now()
+    {
+        m_View.OnCloseClick();
+        MetaWorld.Run(1);
+        // a keychain restore replaces the card collection while the list is closed
+        var restored = new CardCollection();
+        restored.BuyCard(GoldCard, 1);
+        restored.equippedCard = GoldCard;
+        m_World.user.cardCollection = restored;
+
+        m_World.views.PushView<UICardCollection>();
+
+        Assert.Equal(new[] { "equipped" }, Shown(Item(GoldCard)));
+        Assert.Empty(Shown(Item(DefaultCard)));
+    }
+
+    [Fact]
     public void The_item_buttons_are_wired_to_the_handlers_with_their_card()
     {
         m_World.SetCoins(GoldPrice);

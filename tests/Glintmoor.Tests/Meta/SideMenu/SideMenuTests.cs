@@ -277,4 +277,23 @@ public sealed class SideMenuTests : IDisposable
         Assert.Equal(new[] { expected }, recorder.heard);
         Assert.Same(m_Menu, m_World.views.GetFrontView());
     }
+
+    [Fact]
+    public void The_restore_entry_asks_first_and_then_takes_the_progress_kept_on_the_device()
+    {
+        var kept = new User();
+        kept.cardCollection.BuyCard(2, 1);
+        kept.cardCollection.equippedCard = 2;
+        Glintmoor.Platform.Keychain.ForGame().SetString(Global.GetIosRestoreKey(), UtilCryption.Encrypt(UserJson.ToJson(kept)));
+        Open();
+
+        m_Menu.OnRestoreClick();
+
+        var question = Assert.IsType<UIBasicOneButtonPopup>(m_World.views.GetFrontView());
+        Assert.Equal(UtilLocal.Get(2012), question.mainMessage!.text);
+        Assert.Equal(1, m_World.user.cardCollection.equippedCard);
+        question.OnOKClick();
+        Assert.Equal(2, m_World.user.cardCollection.equippedCard);
+        Assert.Same(m_Menu, m_World.views.GetFrontView());
+    }
 }
