@@ -14,12 +14,6 @@ public sealed class VectorIcon : Component, ITriangleSource
     /// <summary>Multiplies every shape's colour (a pressed or disabled look, a fade).</summary>
     public Color color { get; set; } = Color.white;
 
-    public VectorIcon Clear()
-    {
-        m_Vertices.Clear();
-        return this;
-    }
-
     public VectorIcon Disc(Vector2 centre, float radius, Color fill, int segments = 32) =>
         Ring(centre, radius, radius, fill, 0, 360, segments);
 

@@ -60,7 +60,7 @@ public static class UICardCollectionBuilder
 
         float buttonY = -CellSize.Y / 2 + 30 + s_ButtonSize.Y / 2;
         var equip = Style.Button(root, "", ButtonKind.Primary, s_ButtonSize, "CanEquipBtn", new Vector2(0, buttonY));
-        Caption(equip, MetaCaptions.Equip);
+        MetaStyle.Localise(MetaStyle.TitleOf(equip), MetaCaptions.Equip).fontSize = (int)TypeScale.Caption + 4;
         item.canEqupBtn = equip;
         item.equippedBtn = MetaStyle.StatePill(root, "EquippedBtn", s_ButtonSize, MetaCaptions.Equipped, Palette.Success.WithAlpha(0.2f),
             Palette.MeadowDeep, icon => MetaIcons.Check(icon, Palette.MeadowDeep));
@@ -70,13 +70,6 @@ public static class UICardCollectionBuilder
         item.buyAdBtn = MetaStyle.VideoButton(root, s_ButtonSize, out item.buyAdCost);
         ((RectTransform)item.buyAdBtn.transform).anchoredPosition = new Vector2(0, buttonY);
         return item;
-    }
-
-    private static void Caption(Button button, int textId)
-    {
-        var title = MetaStyle.TitleOf(button);
-        title.fontSize = (int)TypeScale.Caption + 4;
-        title.gameObject.AddComponent<Glintmoor.Data.UILocalText>().id = textId;
     }
 
     /// <summary>A soft sky with hills, for a face whose picture is missing.</summary>
