@@ -103,11 +103,12 @@ public sealed class VectorIcon : Component, ITriangleSource
         var r = rt.rect;
         float scale = Math.Min(r.width, r.height) / 2;
         var centre = r.center;
+        var toCanvas = rt.localToWorldMatrix;
         for (int i = 0; i < m_Vertices.Count; i++)
         {
             var (point, fill) = m_Vertices[i];
             var local = centre + point * scale;
-            writer.Add(rt.TransformPoint(new Vector3(local, 0)), fill * color);
+            writer.Add(Vector3.Transform(new Vector3(local, 0), toCanvas), fill * color);
         }
     }
 }
