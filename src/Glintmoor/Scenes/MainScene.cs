@@ -23,15 +23,16 @@ public static class MainScene
         var sound = new GameObject("SoundManager", app.transform).AddComponent<SoundManager>();
         sound.audioClips = SoundLibrary.LoadAll();
 
+        var intro = IntroBuilder.Build(canvas.transform);
         var views = new GameObject("UIViewManager", app.transform).AddComponent<UIViewManager>();
-        ViewRegistry.BuildAll(canvas.transform, views);
+        ViewRegistry.BuildAll(canvas, views);
 
         var manager = new GameObject("AppManager", app.transform);
         manager.SetActive(false);
         var appManager = manager.AddComponent<AppManager>();
         appManager.cameraOriginal = original;
         appManager.cameraZoomIn = zoomIn;
-        appManager.intro = IntroBuilder.Build(canvas.transform);
+        appManager.intro = intro;
         appManager.loadSceneController = manager.AddComponent<Lobby.LoadSceneController>();
         appManager.backUIBlur = ViewRegistry.BuildBackUIBlur(canvas.transform);
         camera.transform.position = original.position;

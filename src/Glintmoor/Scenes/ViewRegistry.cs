@@ -7,8 +7,10 @@ namespace Glintmoor.Scenes;
 /// stack in this order. The order is also the drawing order: later views lie on top.</summary>
 public static class ViewRegistry
 {
-    public static void BuildAll(Transform canvas, UIViewManager views)
+    public static void BuildAll(Canvas canvas, UIViewManager views)
     {
+        UiSceneBuilder.BuildPopups(canvas.transform, views);
+        UiSceneBuilder.BuildFurniture(canvas, views);
     }
 
     /// <summary>The blur laid behind popups; the application manager moves it under the front view.</summary>

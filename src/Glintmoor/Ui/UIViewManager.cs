@@ -30,6 +30,9 @@ public sealed partial class UIViewManager : SingletonComponent<UIViewManager>
 
     public T? GetRegistered<T>() where T : UIView => GetRegistered(typeof(T)) as T;
 
+    /// <summary>The registered view whose class has that name, for parts that must not depend on a screen's type.</summary>
+    public UIView? GetRegistered(string className) => m_RegisteredViews.Find(v => v.GetType().Name == className);
+
     /// <summary>The lowest stack entry whose class is exactly <paramref name="type"/>.</summary>
     public UIView? Find(Type type) => m_ActiveViews.Find(v => v.GetType() == type);
 

@@ -10,11 +10,12 @@ public sealed class ProgressionTests : IDisposable
     private readonly DataWorld m_World = new();
     private readonly PlayStage m_PlayStage;
 
-    /// <summary>The rules look at the application's player, so the tests play on that one.</summary>
+    /// <summary>The rules look at the application's player, so the tests play on that one. Creating the
+    /// application manager runs the start-up, which loads the shipped tables, so the test tables come after.</summary>
     public ProgressionTests()
     {
-        TableStore.current = TestTables.Small(star3: 30, star2: 60);
         m_PlayStage = AppManager.Instance.user.playStage;
+        TableStore.current = TestTables.Small(star3: 30, star2: 60);
     }
 
     /// <summary>What the lobby lists for the land it shows.</summary>

@@ -56,7 +56,7 @@ public sealed class MeshRefiner
         }
     }
 
-    public bool IsThin(Vec2 a, Vec2 b, Vec2 c) => MinAngleCos(a, b, c) > m_CosBound;
+    private bool IsThin(Vec2 a, Vec2 b, Vec2 c) => MinAngleCos(a, b, c) > m_CosBound;
 
     /// <summary>Cosine of the triangle's smallest angle (which faces its shortest side).</summary>
     public static double MinAngleCos(Vec2 a, Vec2 b, Vec2 c)

@@ -2,6 +2,7 @@ using System.Collections;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Tweening;
 using Glintmoor.Services;
+using Glintmoor.Ui;
 
 namespace Glintmoor.Core;
 
@@ -18,12 +19,15 @@ public sealed class UIIntroScene : Component
     public ClientVersionChecker? versionChecker;
     /// <summary>The intro animation; played on the first frame, rewound by nothing.</summary>
     public TweenAnimation? introAnimation;
+    /// <summary>Shards that fly in from far off to their places and then bob.</summary>
+    public List<RectTransform> shards = new();
     private bool m_IsUpdate;
 
     public bool isUpdate => m_IsUpdate;
 
     protected override void Start()
     {
+        GatherShards();
         StartCoroutine(CoPrompt());
         try { versionChecker?.check(result => m_IsUpdate = result); }
         catch (Exception e) { Log.Warning("version check could not start: " + e.Message); }
@@ -35,12 +39,29 @@ public sealed class UIIntroScene : Component
         UtilAnalytics.IntroAnimEnd();
         if (tapToStart == null || isTouched) yield break;
         tapToStart.SetActive(true);
+        if (m_IsUpdate)
+            UIViewManager.Instance.ShowBasicPopup(ClientVersionChecker.OpenStorePage, null, Data.UtilLocal.Get(2009), "", "", "");
         var group = tapToStart.GetComponent<CanvasGroup>();
         if (group == null) yield break;
         group.alpha = 0;
         Tween.To(() => group.alpha, a => group.alpha = a, 1, 1.5f).SetEase(Ease.OutQuad).SetTarget(group);
         yield return new WaitForSeconds(1f);
         Tween.To(() => group.alpha, a => group.alpha = a, 0.3f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(group);
+    }
+
+    private void GatherShards()
+    {
+        for (int i = 0; i < shards.Count; i++)
+        {
+            var shard = shards[i];
+            var home = shard.anchoredPosition;
+            float duration = 2.2f + (i % 5) * 0.25f;
+            float bob = 1.6f + (i % 3) * 0.3f;
+            shard.anchoredPosition = new System.Numerics.Vector2(home.X * 2.6f, home.Y * 2.2f - 500);
+            shard.TweenAnchorPos(home, duration).SetEase(Ease.OutCubic).OnComplete(() =>
+                shard.TweenAnchorPos(home + new System.Numerics.Vector2(0, 18), bob)
+                    .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
+        }
     }
 
     /// <summary>Bound to the full-screen tap area.</summary>

@@ -26,7 +26,7 @@ public static class IntroBuilder
         sky.color = Palette.Sky;
         sky.gradientBottom = Palette.Dawn;
 
-        BuildShards(rootRect);
+        var shards = BuildShards(rootRect);
 
         var title = Label(rootRect, "Title", "Glintmoor", 150, Palette.Ink, new Vector2(0, 260), new Vector2(1000, 220));
         title.outlineColor = Color.white;
@@ -51,14 +51,16 @@ public static class IntroBuilder
         scene.tapToStart = prompt.gameObject;
         scene.versionChecker = root.AddComponent<ClientVersionChecker>();
         scene.introAnimation = titleAnim;
+        scene.shards = shards;
         tapArea.onClick.AddListener(scene.onTouch);
         root.SetActive(false);
         return root;
     }
 
-    /// <summary>Shards start scattered and drift into a loose ring around the title, then bob gently.</summary>
-    private static void BuildShards(RectTransform parent)
+    /// <summary>Coloured shards placed in a loose ring around the title; the intro gathers them there.</summary>
+    private static List<RectTransform> BuildShards(RectTransform parent)
     {
+        var shards = new List<RectTransform>();
         var random = new Random(7);
         for (int i = 0; i < 26; i++)
         {
@@ -74,22 +76,9 @@ public static class IntroBuilder
             image.color = s_ShardColors[i % s_ShardColors.Length].WithAlpha(0.85f);
             image.cornerRadius = size * 0.18f;
 
-            var gather = shard.AddComponent<TweenAnimation>();
-            gather.kind = TweenAnimationKind.LocalMove;
-            gather.from = new Vector3(home.X * 2.6f, home.Y * 2.2f - 400, 0);
-            gather.to = new Vector3(home, 0);
-            gather.duration = 2.4f + (float)random.NextDouble();
-            gather.ease = Ease.OutCubic;
-
-            var bob = shard.AddComponent<TweenAnimation>();
-            bob.kind = TweenAnimationKind.LocalMove;
-            bob.to = new Vector3(home.X, home.Y + 18, 0);
-            bob.duration = 1.8f + (float)random.NextDouble();
-            bob.delay = gather.duration;
-            bob.ease = Ease.InOutSine;
-            bob.loops = -1;
-            bob.loopType = LoopType.Yoyo;
+            shards.Add(rect);
         }
+        return shards;
     }
 
     private static Text Label(RectTransform parent, string name, string text, int size, Color color, Vector2 position, Vector2 box)

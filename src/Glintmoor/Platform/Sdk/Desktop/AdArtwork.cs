@@ -37,9 +37,13 @@ internal static class AdArtwork
 
         g.DrawCircle(new Vector2(a.x + a.width * 0.18f, a.yMax + a.width * 0.42f), a.width * 0.66f, A(Palette.Meadow));
         g.DrawCircle(new Vector2(a.x + a.width * 0.92f, a.yMax + a.width * 0.48f), a.width * 0.66f, A(Palette.Meadow));
-        g.DrawCircle(new Vector2(a.x + a.width * 0.5f, a.yMax + a.width * 0.92f), a.width * 1.06f, A(Palette.MeadowDeep));
+        float groundTop = a.yMax - a.height * 0.13f;
+        g.DrawCircle(new Vector2(a.x + a.width * 0.12f, groundTop + a.width * 0.14f), a.width * 0.2f, A(Palette.MeadowDeep));
+        g.DrawCircle(new Vector2(a.x + a.width * 0.55f, groundTop + a.width * 0.2f), a.width * 0.24f, A(Palette.MeadowDeep));
+        g.DrawCircle(new Vector2(a.x + a.width * 0.95f, groundTop + a.width * 0.12f), a.width * 0.18f, A(Palette.MeadowDeep));
         g.PopClip();
-        g.DrawRect(new RectF(a.x, a.yMax - radius * 2, a.width, radius * 2), A(Palette.MeadowDeep), radius);
+        g.DrawRect(new RectF(a.x, groundTop, a.width, a.yMax - groundTop), A(Palette.MeadowDeep), radius);
+        g.DrawRect(new RectF(a.x, groundTop, a.width, a.yMax - groundTop - radius), A(Palette.MeadowDeep));
 
         DrawMosaic(g, new Vector2(a.x + a.width * 0.5f, a.y + a.height * 0.52f), a.width * 0.085f, t, alpha);
     }

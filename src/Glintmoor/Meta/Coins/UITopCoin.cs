@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using Glintmoor.Core;
+using Glintmoor.Engine;
+using Glintmoor.Engine.Tweening;
+using Glintmoor.Services;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Meta;
+
+/// <summary>The one display of the player's coins. Whoever changes the coins saves and then calls
+/// <see cref="RefreshCoin"/>: a gain counts up with a bounce and the coin sound, a loss is simply set.
+/// Between changes the counter follows the alpha the screen in front asks for.</summary>
+public sealed class UITopCoin : Component, IClientEventListener
+{
+    public enum State
+    {
+        Normal = 0,
+        CoinUp = 1,
+        CoinDown = 2,
+    }
+
+    public const string LobbyViewName = "UILobby";
+    public const string SideMenuViewName = "UISideMenu";
+    public const int FlyingCoins = 20;
+    private const float AlphaSeconds = 0.3f;
+    private const float CountSeconds = 0.6f;
+    private const float UpHoldSeconds = 2f;
+    private const float DownHoldSeconds = 1f;
+    private const float AlphaDriftPerSecond = 2f;
+
+    private StateMachine<State>? m_Fsm;
+    public Image? coinIcon;
+    public Text? coinAmount;
+    public CanvasGroup? canvasGroup;
+    public ParticleMoveTarget2? particleMoveTarget;
+    private Tween? m_CoinTween;
+    private Tween? m_AlphaTween;
+    private float m_GlobalAlpha;
+    private float m_Delay;
+    private long m_Coin;
+    private long m_OldCoin;
+    private Vector3 m_AmountRest;
+    private Vector3 m_IconRest;
+
+    public State state => m_Fsm?.State ?? State.Normal;
+    public long coin => m_Coin;
+    public float globalAlpha => m_GlobalAlpha;
+
+    public void Init(long coin)
+    {
+        var events = EventManager.Instance;
+        events.RegisterClientEventListener(ClientEventType.UpdateCoinText, this);
+        events.RegisterClientEventListener(ClientEventType.ShowTopCoin, this);
+        m_Coin = m_OldCoin = coin;
+        if (coinAmount != null) m_AmountRest = coinAmount.transform.localPosition;
+        if (coinIcon != null) m_IconRest = coinIcon.transform.localPosition;
+        SetAmount(UtilString.GetComma(coin));
+        var old = GetComponent<StateMachineRunner>();
+        if (old != null) DestroyImmediate(old);
+        m_Fsm = StateMachine<State>.Initialize(this);
+        m_Fsm.ChangeState(State.Normal);
+    }
+
+    /// <summary>Animates from what is shown to the saved amount; an equal amount does nothing.</summary>
+    public void RefreshCoin(float delay)
+    {
+        m_OldCoin = m_Coin;
+        m_Coin = AppManager.Instance.user.userInfo.coin;
+        if (m_Coin == m_OldCoin) return;
+        m_Delay = delay;
+        m_Fsm?.ChangeState(m_Coin > m_OldCoin ? State.CoinUp : State.CoinDown);
+        EventManager.Instance.DispatchClientEvent(ClientEventType.UpdateCoinText);
+    }
+
+    /// <summary>Flies coins from a point of the screen to the counter's icon; the counter refreshes when the first arrives.</summary>
+    public void MoveCoin(int cnt, Vector3 curPos)
+    {
+        if (particleMoveTarget == null || coinIcon == null) return;
+        particleMoveTarget.StartEffect(FlyingCoins, cnt, curPos, coinIcon.transform.position);
+    }
+
+    public void CoinMoveComplete() => RefreshCoin(0);
+
+    /// <summary>The alpha the screen in front wants; screens call it from their fades.</summary>
+    public void SetLerp(float lerp) => m_GlobalAlpha = lerp;
+
+    /// <summary>Kept for the screens that call it; the counter does not change.</summary>
+    public void SetActive(bool show) { }
+
+    public void OnClick()
+    {
+        var views = UIViewManager.Instance;
+        var front = views.GetFrontView();
+        if (front == null || front.GetType().Name != LobbyViewName || m_GlobalAlpha < 1) return;
+        var sideMenu = views.GetRegistered(SideMenuViewName);
+        if (sideMenu == null) return;
+        views.PushView(sideMenu, null, null);
+        SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
+    }
+
+    public void OnClientEventHandler(ClientEventType type, object[] param)
+    {
+        switch (type)
+        {
+            case ClientEventType.ShowTopCoin:
+                if (canvasGroup != null) canvasGroup.alpha = 1;
+                break;
+            case ClientEventType.UpdateCoinText:
+                SetAmount(m_Coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
+    private IEnumerator CoinUp_Enter()
+    {
+        KillTweens();
+        yield return new WaitForSeconds(m_Delay);
+        FadeToFull();
+        yield return new WaitForSeconds(AlphaSeconds);
+        Punch(coinAmount);
+        Punch(coinIcon);
+        m_CoinTween = Tween.Value(m_OldCoin, m_Coin, CountSeconds, v => SetAmount(UtilString.GetComma((long)v))).SetEase(Ease.Linear);
+        m_OldCoin = m_Coin;
+        SoundManager.Instance.PlayOneShot("se_getcoin", 1f);
+        yield return new WaitForSeconds(UpHoldSeconds);
+        m_Fsm?.ChangeState(State.Normal);
+    }
+
+    private IEnumerator CoinDown_Enter()
+    {
+        KillTweens();
+        yield return new WaitForSeconds(m_Delay);
+        FadeToFull();
+        yield return new WaitForSeconds(AlphaSeconds);
+        SetAmount(UtilString.GetComma(m_Coin));
+        m_OldCoin = m_Coin;
+        yield return new WaitForSeconds(DownHoldSeconds);
+        m_Fsm?.ChangeState(State.Normal);
+    }
+
+    private void Normal_Update()
+    {
+        if (canvasGroup == null || canvasGroup.alpha == m_GlobalAlpha) return;
+        float step = AlphaDriftPerSecond * Time.deltaTime;
+        float a = canvasGroup.alpha;
+        canvasGroup.alpha = MathF.Abs(m_GlobalAlpha - a) <= step ? m_GlobalAlpha : a + MathF.Sign(m_GlobalAlpha - a) * step;
+    }
+
+    private void KillTweens()
+    {
+        // a bounce cut short would leave the number off its place, and the next bounce would start there
+        if (coinAmount != null)
+        {
+            Tween.Kill(coinAmount.transform, false);
+            coinAmount.transform.localPosition = m_AmountRest;
+        }
+        if (coinIcon != null)
+        {
+            Tween.Kill(coinIcon.transform, false);
+            coinIcon.transform.localPosition = m_IconRest;
+        }
+        m_AlphaTween?.Kill();
+        m_CoinTween?.Kill();
+        m_AlphaTween = null;
+        m_CoinTween = null;
+    }
+
+    private void FadeToFull()
+    {
+        if (canvasGroup == null) return;
+        var group = canvasGroup;
+        m_AlphaTween = Tween.Value(m_GlobalAlpha, 1, AlphaSeconds, v => group.alpha = v).SetEase(Ease.Linear);
+    }
+
+    private static void Punch(Component? target)
+    {
+        target?.transform.TweenPunchPosition(Vector3.UnitY * 5, 0.15f, 10, 1).SetLoops(4);
+    }
+
+    private void SetAmount(string text)
+    {
+        if (coinAmount != null) coinAmount.text = text;
+    }
+
+    protected override void OnDestroy()
+    {
+        var events = EventManager.Instance;
+        events.UnRegisterClientEventListener(ClientEventType.UpdateCoinText, this);
+        events.UnRegisterClientEventListener(ClientEventType.ShowTopCoin, this);
+    }
+}

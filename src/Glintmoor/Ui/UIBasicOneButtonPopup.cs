@@ -1,0 +1,51 @@
+using Glintmoor.Engine;
+using Glintmoor.Core;
+using Glintmoor.Data;
+
+namespace Glintmoor.Ui;
+
+/// <summary>The one-button popup for notices. The back key confirms it.</summary>
+public sealed class UIBasicOneButtonPopup : UIView
+{
+    public const int DefaultOkTitleText = 1042;
+
+    private Action? OnOk;
+    public Text? mainMessage;
+    public Text? subMessage;
+    public Text? okButtonTitle;
+
+    public override void ShowView()
+    {
+        gameObject.SetActive(true);
+        AppManager.Instance.SetActiveBackUIBlur(true);
+        PopupMotion.Open(this);
+    }
+
+    public override void HideView()
+    {
+        gameObject.SetActive(false);
+        AppManager.Instance.SetActiveBackUIBlur(false);
+    }
+
+    public void Create(Action? ok, string? mainMessage, string? subMessage, string? okTitle)
+    {
+        OnOk = ok;
+        if (this.mainMessage != null) this.mainMessage.text = mainMessage ?? "";
+        if (okButtonTitle != null) okButtonTitle.text = string.IsNullOrEmpty(okTitle) ? UtilLocal.Get(DefaultOkTitleText) : okTitle;
+        PopupText.SetSub(this.subMessage, subMessage);
+    }
+
+    public void OnOKClick()
+    {
+        OnOk?.Invoke();
+        OnOk = null;
+        UIViewManager.Instance.RemoveView(this);
+    }
+
+    public override void RemoveView()
+    {
+        var ok = OnOk;
+        OnOk = null;
+        ok?.Invoke();
+    }
+}
