@@ -99,7 +99,20 @@ public sealed class AudioSource : Component
     private int m_Voice;
     private readonly List<int> m_OneShots = new();
 
-    public AudioClip? clip { get; set; }
+    private AudioClip? m_Clip;
+
+    /// <summary>Changing the clip stops what this source was playing, as a new tape would.</summary>
+    public AudioClip? clip
+    {
+        get => m_Clip;
+        set
+        {
+            if (value == m_Clip) return;
+            if (m_Voice != 0) Devices.audio.Stop(m_Voice);
+            m_Voice = 0;
+            m_Clip = value;
+        }
+    }
     public float volume { get; set; } = 1;
     public bool loop { get; set; }
     public bool mute { get; set; }

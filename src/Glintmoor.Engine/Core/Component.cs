@@ -59,8 +59,19 @@ public abstract class Component : EngineObject
         Guard(Start);
     }
 
-    internal void CallUpdate() => Guard(Update);
-    internal void CallLateUpdate() => Guard(LateUpdate);
+    // Update and late update run for every live component every frame, so they are guarded inline
+    // rather than through a delegate that would be allocated on each call.
+    internal void CallUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Report(e); }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Report(e); }
+    }
     internal void CallPause(bool paused) => Guard(() => OnApplicationPause(paused));
 
     /// <summary>Brings OnEnable/OnDisable in line with whether the component is live now.</summary>
@@ -102,8 +113,10 @@ public abstract class Component : EngineObject
     private void Guard(Action call)
     {
         try { call(); }
-        catch (Exception e) { Log.Error(GetType().Name + " on " + (m_GameObject?.name ?? "?") + ": " + e); }
+        catch (Exception e) { Report(e); }
     }
+
+    private void Report(Exception e) => Log.Error(GetType().Name + " on " + (m_GameObject?.name ?? "?") + ": " + e);
 
     // --- helpers every component has ---
 

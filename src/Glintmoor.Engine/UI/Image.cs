@@ -12,6 +12,9 @@ public sealed class Image : Graphic, ILayoutElement
     public enum OriginVertical { Bottom, Top }
     public enum Origin360 { Bottom, Right, Top, Left }
 
+    // Drawing runs on one thread; the radial pieces of one image at a time.
+    private static readonly List<RectF> s_RadialPieces = new();
+
     private float m_FillAmount = 1;
 
     public Sprite? sprite { get; set; }
@@ -86,8 +89,8 @@ public sealed class Image : Graphic, ILayoutElement
                     break;
                 }
             default:
-                RadialFill.ForEachPiece(local, f, (Origin360)Math.Clamp(fillOrigin, 0, 3), fillClockwise, piece =>
-                    DrawPiece(context, rt, piece, Fraction(local, piece), 0, false));
+                RadialFill.Pieces(local, f, (Origin360)Math.Clamp(fillOrigin, 0, 3), fillClockwise, s_RadialPieces);
+                foreach (var piece in s_RadialPieces) DrawPiece(context, rt, piece, Fraction(local, piece), 0, false);
                 break;
         }
     }

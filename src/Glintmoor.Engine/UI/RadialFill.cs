@@ -9,11 +9,12 @@ internal static class RadialFill
 {
     public const int Strips = 48;
 
-    /// <summary>Calls back with each filled piece of the rect (canvas-local, y up).</summary>
-    public static void ForEachPiece(RectF rect, float amount, Image.Origin360 origin, bool clockwise, Action<RectF> piece)
+    /// <summary>Fills the list with the filled pieces of the rect (canvas-local, y up).</summary>
+    public static void Pieces(RectF rect, float amount, Image.Origin360 origin, bool clockwise, List<RectF> pieces)
     {
+        pieces.Clear();
         if (amount <= 0 || rect.width <= 0 || rect.height <= 0) return;
-        if (amount >= 1) { piece(rect); return; }
+        if (amount >= 1) { pieces.Add(rect); return; }
         float start = origin switch
         {
             Image.Origin360.Bottom => -90,
@@ -41,7 +42,7 @@ internal static class RadialFill
                 if (y1 - y0 <= 0) continue;
                 var d = new Vector2((xm - centre.X) / rect.width, ((y0 + y1) / 2 - centre.Y) / rect.height);
                 if (Inside(d, start, sweep, clockwise))
-                    piece(new RectF(x0, y0, stripWidth, y1 - y0));
+                    pieces.Add(new RectF(x0, y0, stripWidth, y1 - y0));
             }
         }
     }

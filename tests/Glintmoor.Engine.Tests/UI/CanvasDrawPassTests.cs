@@ -42,6 +42,24 @@ public sealed class CanvasDrawPassTests : UITestWorld
     }
 
     [Fact]
+    public void ASteadyCanvasFrameAllocatesNothing()
+    {
+        var mesh = Triangle(new Color32(255, 255, 255));
+        var panel = ImageAt("panel", canvas.transform, 0, 0);
+        panel.gameObject.AddComponent<RectMask2D>();
+        var label = Rect("label", panel.transform).gameObject.AddComponent<Text>();
+        label.text = "关卡 12";
+        for (int i = 0; i < 300; i++) MeshObject("m" + i, panel.transform, mesh);
+        var quiet = new NullGraphicsDevice();
+        for (int i = 0; i < 3; i++) CanvasDrawPass.Draw(canvas, quiet);
+        quiet.BeginFrame(Color.black);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        CanvasDrawPass.Draw(canvas, quiet);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, quiet.trianglesDrawn);
+    }
+
+    [Fact]
     public void MeshGroupsAreSplitByTwoDimensionalElementsInHierarchyOrder()
     {
         var mesh = Triangle(new Color32(255, 255, 255));

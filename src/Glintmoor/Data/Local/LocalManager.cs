@@ -39,6 +39,41 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
         Language language = m_AutoLanguage ? LocaleChoice.Choose(GetDeviceLanguage) : m_Language;
         LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
         FontFamilies.sans = LocalFonts.EngineFamily(language);
+        LoadCustomFonts(language);
+    }
+
+    /// <summary>The replacement thin and regular fonts of the language, when they ship under "Fonts/".</summary>
+    public (string thin, string regular)? customFonts { get; private set; }
+
+    /// <summary>Japanese and Thai may ship their own faces; the desktop build ships none and draws every
+    /// language with the matching system face (see <see cref="LocalFonts.EngineFamily"/>), so this only
+    /// takes fonts that are really there.</summary>
+    private void LoadCustomFonts(Language language)
+    {
+        customFonts = null;
+        if (LocalFonts.CustomFonts(language) is not { } names) return;
+        string? thin = Resources.Resolve("Fonts/" + names.thin, ".ttf", ".otf");
+        string? regular = Resources.Resolve("Fonts/" + names.regular, ".ttf", ".otf");
+        if (thin != null && regular != null) customFonts = (names.thin, names.regular);
+    }
+
+    /// <summary>Gives a label the language's replacement font when both replacements are loaded and the
+    /// label uses one of the two fonts that have a replacement.</summary>
+    public void ChangeFontIfLoaded(Text? label)
+    {
+        if (label == null || customFonts is not { } fonts) return;
+        switch (LocalFonts.ReplacedWeight(label.font))
+        {
+            case LocalFonts.Weight.Thin: label.font = fonts.thin; break;
+            case LocalFonts.Weight.Regular: label.font = fonts.regular; break;
+        }
+    }
+
+    /// <summary>The same for every label below the root, inactive ones included.</summary>
+    public void ChangeFontIfLoaded(Transform root)
+    {
+        if (customFonts == null) return;
+        foreach (var label in root.gameObject.GetComponentsInChildren<Text>(true)) ChangeFontIfLoaded(label);
     }
 
     /// <summary>The desktop locale as one of the game's languages.</summary>

@@ -123,7 +123,7 @@ internal static class PopupBuilder
     private static Image VideoMark(Transform button, Vector2 buttonSize) =>
         Style.Badge(button, "▶", Palette.Gold, Palette.Ink, new Vector2(84, 60), new Vector2(buttonSize.X / 2 - 28, buttonSize.Y / 2 - 8), "AdMark");
 
-    private static Text TitleOf(Button button) => button.transform.Find("Title")!.gameObject.GetComponent<Text>()!;
+    private static Text TitleOf(Button button) => Style.Caption(button)!;
 }
 
 /// <summary>Who made this game and what it is built with.</summary>
