@@ -13,13 +13,11 @@ public static class ViewRegistry
         UiSceneBuilder.BuildFurniture(canvas, views);
     }
 
-    /// <summary>The blur laid behind popups; the application manager moves it under the front view.</summary>
+    /// <summary>The blur laid behind popups, off until a popup shows; the application manager moves it
+    /// under the front view.</summary>
     public static BlurBackdrop BuildBackUIBlur(Transform canvas)
     {
-        var go = new GameObject("BackUIBlur", canvas, ui: true);
-        ((RectTransform)go.transform).Stretch();
-        var blur = go.AddComponent<BlurBackdrop>();
-        blur.raycastTarget = false;
+        var blur = Style.Blur(canvas);
         blur.enabled = false;
         return blur;
     }
