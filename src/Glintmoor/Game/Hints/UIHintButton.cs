@@ -1,5 +1,5 @@
 using Glintmoor.Engine;
-using Glintmoor.Engine.Tweening;
+using Glintmoor.Ui;
 
 namespace Glintmoor.Game;
 
@@ -15,7 +15,7 @@ public sealed class UIHintButton : Component
     public void Show()
     {
         gameObject.SetActive(true);
-        TweenAnimation.Replay(gameObject);
+        UtilTween.PlayForward(gameObject);
         adIcon.SetActive(true);
         adText.SetActive(true);
         freeText.SetActive(false);

@@ -1,5 +1,6 @@
 using Glintmoor.Engine;
 using Glintmoor.Engine.Tweening;
+using Glintmoor.Ui;
 
 namespace Glintmoor.Game;
 
@@ -50,7 +51,7 @@ public sealed class UITutorialGame : Component
     public void ShowSkipButton()
     {
         skipButton.SetActive(true);
-        TweenAnimation.Replay(skipButton);
+        UtilTween.PlayForward(skipButton);
     }
 
     public void ShowMessage(string text)
@@ -69,7 +70,7 @@ public sealed class UITutorialGame : Component
     {
         if (hintButton.activeSelf) return;
         hintButton.SetActive(true);
-        TweenAnimation.Replay(hintButton);
+        UtilTween.PlayForward(hintButton);
     }
 
     public void HideHint()
@@ -80,14 +81,14 @@ public sealed class UITutorialGame : Component
     public void ShowBottomButtons()
     {
         nextButton.SetActive(true);
-        TweenAnimation.Replay(nextButton);
+        UtilTween.PlayForward(nextButton);
     }
 
     private void ShowSwipe(GameObject swipe)
     {
         m_IsShowDownSwipe = true;
         swipe.SetActive(true);
-        TweenAnimation.Replay(swipe);
+        UtilTween.PlayForward(swipe);
     }
 
     private void SwipeComplete(GameObject swipe)
