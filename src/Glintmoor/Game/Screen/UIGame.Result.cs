@@ -135,7 +135,7 @@ public sealed partial class UIGame
     {
         switch (state)
         {
-            case State.Play when m_Fsm != null:
+            case State.Play:
                 HideResult();
                 AppManager.Instance.StartLobby();
                 break;
