@@ -2,6 +2,7 @@ using System.Numerics;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Services;
+using Glintmoor.Scenes.Lands;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
@@ -35,6 +36,7 @@ public static class MainScene
         appManager.intro = intro;
         appManager.loadSceneController = manager.AddComponent<Lobby.LoadSceneController>();
         appManager.backUIBlur = ViewRegistry.BuildBackUIBlur(canvas.transform);
+        LandScenes.RegisterAll();
         camera.transform.position = original.position;
         camera.transform.eulerAngles = original.eulerAngles;
         manager.SetActive(true);
