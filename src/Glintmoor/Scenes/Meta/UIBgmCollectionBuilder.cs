@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Meta;
 using Glintmoor.Ui;
 
@@ -21,7 +22,7 @@ public static class UIBgmCollectionBuilder
         grid.spacing = new Vector2(0, 26);
         grid.paddingTop = 30;
         grid.paddingBottom = 40;
-        view.scrollItemPrefab = Item;
+        view.scrollItemPrefab = ObjectTemplate.Create("BgmItemTemplate", view.transform, parent => Item(parent ?? view.transform).gameObject);
         return view;
     }
 
