@@ -9,6 +9,7 @@ public static class ViewRegistry
 {
     public static void BuildAll(Canvas canvas, UIViewManager views)
     {
+        views.Register(UIGameBuilder.Build(canvas.transform));
         MetaSceneBuilder.BuildViews(canvas.transform, views);
         UiSceneBuilder.BuildPopups(canvas.transform, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
