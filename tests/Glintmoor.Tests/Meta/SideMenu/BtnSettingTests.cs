@@ -23,7 +23,7 @@ public sealed class BtnSettingTests : IDisposable, IClientEventListener
 
     public void Dispose() => UiWorld.Reset();
 
-    public void OnClientEventHandler(ClientEventType type, object[] param) => m_Opened++;
+    void IClientEventListener.OnClientEventHandler(ClientEventType type, object[] param) => m_Opened++;
 
     [Fact]
     public void A_click_asks_for_the_settings_panel()
