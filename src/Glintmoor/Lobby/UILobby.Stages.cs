@@ -3,6 +3,8 @@ using System.Globalization;
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Game;
+using Glintmoor.Meta;
 using Glintmoor.Services;
 using Glintmoor.Ui;
 
@@ -74,7 +76,7 @@ public sealed partial class UILobby
         FadeOut(v =>
         {
             if (v < 1) return;
-            if (ViewTypes.Game is { } game && UIViewManager.Instance.Find(game) != null) return;
+            if (UIViewManager.Instance.Find<UIGame>() != null) return;
             gameObject.SetActive(false);
             app.StartGame(stageId, ReturnCallback);
         });
@@ -125,17 +127,12 @@ public sealed partial class UILobby
 
     // --- buttons ---
 
-    public void OnZoomInClick() => PushIfRegistered(ViewTypes.LobbyZoom);
+    public void OnZoomInClick() => UIViewManager.Instance.PushView<UILobbyZoom>();
 
     public void OnSideMenuClick()
     {
-        if (PushIfRegistered(ViewTypes.SideMenu)) SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
-    }
-
-    private static bool PushIfRegistered(Type? type)
-    {
-        if (type == null) return false;
-        return UIViewManager.Instance.PushView(type, null, null) != null;
+        UIViewManager.Instance.PushView<UISideMenu>();
+        SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
     }
 
     public void OnDecoSkipClick()
