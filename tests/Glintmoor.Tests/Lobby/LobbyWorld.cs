@@ -32,6 +32,7 @@ public sealed class LobbyWorld : IDisposable
     {
         m_Data.UseShippedResources();
         Tests.Ui.UiWorld.Reset();
+        PlayerPrefs.DeleteAll();
         RenderPipeline.Install();
         SDKManager.BridgeFactory = _ => bridge;
         SdkClock.Current = new FrameClock();
