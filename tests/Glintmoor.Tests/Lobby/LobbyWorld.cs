@@ -37,7 +37,9 @@ public sealed class LobbyWorld : IDisposable
         SDKManager.BridgeFactory = _ => bridge;
         SdkClock.Current = new FrameClock();
         views = UIViewManager.Instance;
+        // what the main scene keeps across scene loads: land changes switch off everything else
         var canvas = Canvas.CreateRoot("UICanvas");
+        GameObject.DontDestroyOnLoad(canvas.gameObject);
         lobby = UILobbyBuilder.Build(canvas.transform);
         views.Register(lobby);
         loading = UILandChangeLoadingBuilder.Build(canvas.transform);
@@ -46,6 +48,7 @@ public sealed class LobbyWorld : IDisposable
         UiSceneBuilder.BuildFurniture(canvas, views);
 
         camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        GameObject.DontDestroyOnLoad(camera.gameObject);
         var local = LocalManager.Instance;
         local.autoLanguage = false;
         local.sceneLanguage = LocalManager.Language.En;
@@ -67,6 +70,7 @@ public sealed class LobbyWorld : IDisposable
     private static Transform Pose(string name, Vector3 position, Vector3 euler)
     {
         var t = new GameObject(name).transform;
+        GameObject.DontDestroyOnLoad(t.gameObject);
         t.position = position;
         t.eulerAngles = euler;
         return t;
