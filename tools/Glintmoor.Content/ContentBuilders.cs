@@ -8,5 +8,6 @@ public static class ContentBuilders
         ["tables"] = () => TableBuilder.Build(repo),
         ["sounds"] = () => Audio.SoundBuilder.Build(repo),
         ["pictures"] = () => Pictures.PictureBuilder.Build(repo),
+        ["cards"] = () => Lands.CardFaces.Build(repo),
     };
 }

@@ -30,6 +30,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return;
         Log.Info("audio: no device, playing silently");

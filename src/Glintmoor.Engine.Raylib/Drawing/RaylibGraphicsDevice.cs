@@ -15,6 +15,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private readonly TextRenderer m_Text;
     private readonly GaussianBlur m_Blur = new();
+    private readonly TriangleStream m_Triangles = new();
     private readonly Stack<RectF> m_Clips = new();
     private readonly List<Vector2> m_Outline = new();
     private FrameTarget? m_Target;
@@ -39,6 +40,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (m_FrameOpen) EndFrame();
         FitToWindow();
         m_Text.NewFrame();
+        m_Triangles.NewFrame();
         m_Clips.Clear();
         RL.BeginTextureMode(target.drawTarget);
         RL.ClearBackground(clearColor.WithAlpha(1).ToRaylib());
@@ -161,19 +163,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>Between Begin3D and End3D positions are world positions; outside they are virtual-screen
+    /// pixels like the 2D calls (z 0).</summary>
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices)
     {
-        if (!m_FrameOpen || vertices.Length < 3) return;
-        int count = vertices.Length - vertices.Length % 3;
-        // rlgl flushes a full batch on its own, between whole triangles
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var v = ref vertices[i];
-            Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
-            Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
-        }
-        Rlgl.End();
+        if (!m_FrameOpen) return;
+        m_Triangles.Draw(vertices);
     }
 
     public void DrawRect(RectF rect, Color color, float cornerRadius = 0)
@@ -364,6 +359,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         EndFrame();
         m_Text.Dispose();
         m_Blur.Dispose();
+        m_Triangles.Dispose();
         m_Target?.Dispose();
         m_Target = null;
         m_HasFrame = false;

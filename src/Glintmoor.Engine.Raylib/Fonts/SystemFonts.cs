@@ -31,9 +31,10 @@ public sealed class LoadedFace
 /// hold the script, since fontconfig answers every query with its closest match.</summary>
 public static class SystemFonts
 {
-    private readonly record struct Source(string[] paths, string[] patterns, string collectionSuffix, int sample, string package);
+    private readonly record struct Source(string[] paths, string[] patterns, string collectionSuffix, int sample, string label, string package);
 
     private const string Cjk = "NotoSansCJK-Regular.ttc";
+    private static readonly HashSet<string> s_ReportedMissing = new();
 
     private static readonly string[] s_CjkPaths =
     {
@@ -45,17 +46,17 @@ public static class SystemFonts
 
     private static Source SourceOf(FaceId id) => id switch
     {
-        FaceId.CjkSimplified => new(s_CjkPaths, new[] { "Noto Sans CJK SC" }, " SC", '中', "fonts-noto-cjk"),
-        FaceId.CjkTraditional => new(s_CjkPaths, new[] { "Noto Sans CJK TC" }, " TC", '中', "fonts-noto-cjk"),
-        FaceId.CjkJapanese => new(s_CjkPaths, new[] { "Noto Sans CJK JP" }, " JP", 'あ', "fonts-noto-cjk"),
-        FaceId.CjkKorean => new(s_CjkPaths, new[] { "Noto Sans CJK KR" }, " KR", '한', "fonts-noto-cjk"),
+        FaceId.CjkSimplified => new(s_CjkPaths, new[] { "Noto Sans CJK SC" }, " SC", '中', "Noto Sans CJK", "fonts-noto-cjk"),
+        FaceId.CjkTraditional => new(s_CjkPaths, new[] { "Noto Sans CJK TC" }, " TC", '中', "Noto Sans CJK", "fonts-noto-cjk"),
+        FaceId.CjkJapanese => new(s_CjkPaths, new[] { "Noto Sans CJK JP" }, " JP", 'あ', "Noto Sans CJK", "fonts-noto-cjk"),
+        FaceId.CjkKorean => new(s_CjkPaths, new[] { "Noto Sans CJK KR" }, " KR", '한', "Noto Sans CJK", "fonts-noto-cjk"),
         _ => new(new[]
             {
                 "/usr/share/fonts/truetype/noto/NotoSansThai-Regular.ttf",
                 "/usr/share/fonts/noto/NotoSansThai-Regular.ttf",
                 "/usr/share/fonts/google-noto/NotoSansThai-Regular.ttf",
                 "/usr/share/fonts/truetype/tlwg/Loma.ttf",
-            }, new[] { "Noto Sans Thai", "Loma" }, "", 'ก', "fonts-noto-core or fonts-thai-tlwg"),
+            }, new[] { "Noto Sans Thai", "Loma" }, "", 'ก', "a Thai font (Noto Sans Thai or Loma)", "fonts-noto-core or fonts-thai-tlwg"),
     };
 
     /// <summary>Loads a face, or null (with one log line) when no installed font holds it.</summary>
@@ -67,7 +68,10 @@ public static class SystemFonts
             var face = TryLoad(id, file, source);
             if (face != null) return face;
         }
-        Log.Warning($"fonts: no font for {id} found (install {source.package}); that text uses the built-in font");
+        // the four CJK faces come from one package: one line for it, not one per face
+        lock (s_ReportedMissing)
+            if (s_ReportedMissing.Add(source.package))
+                Log.Warning($"fonts: {source.label} not found (install {source.package}); that text uses the built-in font");
         return null;
     }
 

@@ -115,16 +115,18 @@ internal sealed class TextRenderer : IDisposable
     private static float Baseline(LoadedFace? face, float pixels) =>
         face == null || face.ascender - face.descender <= 0 ? 0 : MathF.Floor(face.ascender * pixels / (face.ascender - face.descender));
 
+    /// <summary>Gets every character of the line into its atlas: the characters are noted as seen first,
+    /// so an atlas made now already holds them, and an existing one is rebuilt once for all that are new.</summary>
     private void LoadMissing(string family, LoadedFace?[] chain, int bucket)
     {
         foreach (int codepoint in m_Codepoints)
+            if (FaceFor(family, chain, codepoint) is { } face) SeenOf(face.id).Add(codepoint);
+        foreach (int codepoint in m_Codepoints)
         {
-            var face = FaceFor(family, chain, codepoint);
-            var atlas = AtlasFor(face, bucket);
+            var atlas = AtlasFor(FaceFor(family, chain, codepoint), bucket);
             if (atlas.Contains(codepoint)) continue;
             if (!m_Missing.TryGetValue(atlas, out var list)) m_Missing[atlas] = list = new List<int>();
             list.Add(codepoint);
-            if (face != null) SeenOf(face.id).Add(codepoint);
         }
         foreach (var (atlas, list) in m_Missing) atlas.Add(list);
         m_Missing.Clear();

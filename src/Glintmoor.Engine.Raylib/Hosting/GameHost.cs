@@ -15,9 +15,9 @@ public static class GameHost
     /// devices exist. Returns the process exit code.</summary>
     public static int Run(GameWindowOptions options, Action boot)
     {
-        if (!HasDisplay())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine("Glintmoor needs a display: DISPLAY is not set. Run it on a desktop, or under xvfb-run for tests.");
+            Console.Error.WriteLine(problem);
             return ExitNoDisplay;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -95,8 +95,4 @@ public static class GameHost
             return ExitScreenshotFailed;
         }
     }
-
-    /// <summary>raylib's window system on Linux is X11; without a server it cannot open a window.</summary>
-    private static bool HasDisplay() =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

@@ -23,6 +23,8 @@ public sealed class GameButtons : Component
         return null;
     }
 
+    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(OnClick);
+
     public void OnClick()
     {
         string? eventName = EventFor(gameObject.name);

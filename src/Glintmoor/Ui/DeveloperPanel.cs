@@ -21,9 +21,9 @@ public sealed class DeveloperPanel : UIView
 
     public override void ShowView()
     {
+        PopupMotion.Open(this);
         gameObject.SetActive(true);
         AppManager.Instance.SetActiveBackUIBlur(true);
-        PopupMotion.Open(this);
     }
 
     public override void HideView()

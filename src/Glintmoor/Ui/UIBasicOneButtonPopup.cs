@@ -16,9 +16,9 @@ public sealed class UIBasicOneButtonPopup : UIView
 
     public override void ShowView()
     {
+        PopupMotion.Open(this);
         gameObject.SetActive(true);
         AppManager.Instance.SetActiveBackUIBlur(true);
-        PopupMotion.Open(this);
     }
 
     public override void HideView()

@@ -38,6 +38,7 @@ public sealed class UIBasicPopup : UIView
 
     public override void ShowView()
     {
+        PopupMotion.Open(this);
         gameObject.SetActive(true);
         if (GameSession.BtnContent == OkContent)
         {
@@ -59,7 +60,6 @@ public sealed class UIBasicPopup : UIView
             SetText(okButtonTitle, ReplayContent);
         }
         AppManager.Instance.SetActiveBackUIBlur(true);
-        PopupMotion.Open(this);
     }
 
     public void Create(Action? ok, Action? cancel, string? mainMessage, string? subMessage, string? okTitle, string? cancelTitle)

@@ -13,8 +13,6 @@ public sealed partial class UIViewManager : SingletonComponent<UIViewManager>
     /// <summary>Raised after every push and every removal.</summary>
     public Action? OnFrontViewChanged;
 
-    public IReadOnlyList<UIView> RegisteredViews => m_RegisteredViews;
-
     /// <summary>Lists a view placed in the scene (the scene builders call this, in registration order).</summary>
     public void Register(UIView view) => m_RegisteredViews.Add(view);
 

@@ -106,6 +106,42 @@ public sealed class DesktopChannelTests : IDisposable
     }
 
     [Fact]
+    public void The_screens_under_an_ad_get_no_pointer_until_it_has_gone()
+    {
+        var canvas = Canvas.CreateRoot("UICanvas");
+        var target = new GameObject("Under", canvas.transform, ui: true);
+        ((RectTransform)target.transform).Stretch();
+        target.AddComponent<Image>();
+        int clicks = 0;
+        target.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var inside = new Vector2(200, 300);
+
+        m_Sdk.ShowReward(m_Codes.Add);
+        UiWorld.Run(0.5f);
+        Click(inside);
+        Assert.Equal(0, clicks);
+
+        Click(Overlay.CloseButtonPointer());
+        UiWorld.Run(0.5f);
+        Click(inside);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Banners_and_large_native_ads_stay_until_hidden_or_closed()
+    {
+        m_Channel.ShowBanner("0");
+        m_Channel.ShowBigNative();
+        Assert.True(Overlay.bannerShown && Overlay.bigNativeShown);
+        m_Channel.HideBigNative();
+        Assert.False(Overlay.bigNativeShown);
+
+        Click(DesktopAdOverlay.BannerClosePointer());
+
+        Assert.False(Overlay.bannerShown);
+    }
+
+    [Fact]
     public void The_overlay_draws_above_everything_while_shown()
     {
         var device = new NullGraphicsDevice();

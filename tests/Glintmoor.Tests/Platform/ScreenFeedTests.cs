@@ -33,8 +33,13 @@ public sealed class ScreenFeedTests : IDisposable
     [Fact]
     public void A_click_on_a_named_button_sends_its_event_and_others_send_nothing()
     {
-        new GameObject("StartGame_Bt").AddComponent<GameButtons>().OnClick();
-        new GameObject("Settings").AddComponent<GameButtons>().OnClick();
+        foreach (string name in new[] { "StartGame_Bt", "Settings" })
+        {
+            var go = new GameObject(name, ui: true);
+            var button = go.AddComponent<Button>();
+            go.AddComponent<GameButtons>();
+            button.onClick.Invoke();
+        }
         Assert.Equal(new[] { "event MainUI_Start_Click" }, m_Bridge.calls);
     }
 

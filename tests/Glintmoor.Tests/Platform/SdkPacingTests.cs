@@ -214,18 +214,18 @@ public sealed class SdkPacingTests : IDisposable
     }
 
     [Fact]
-    public void Past_the_allowance_the_play_time_notice_is_sent_every_ten_seconds()
+    public void Past_an_hour_of_play_the_play_time_notice_is_sent_every_ten_seconds()
     {
         var notices = new ReturnGameListener();
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenNonAge, notices);
         var sdk = SDKManager.Instance;
         sdk.Init();
         GameSession.IsOpenHealthSystem = true;
-        GameSession.GameTime = 30;
+        Assert.Equal(3600, GameSession.GameTime);
 
-        UiWorld.Run(29f, 0.5f);
+        UiWorld.Run(3595f, 0.5f);
         Assert.Equal(0, notices.count);
-        UiWorld.Run(12f, 0.5f);
+        UiWorld.Run(10f, 0.5f);
         Assert.Equal(1, notices.count);
         UiWorld.Run(21f, 0.5f);
         Assert.Equal(3, notices.count);

@@ -121,7 +121,7 @@ public sealed class UiShowcaseTests : IDisposable
     [DisplayFact]
     public void Toasts_the_counter_and_the_busy_indicator_share_the_screen()
     {
-        string shot = Shoot("toasts", 25, views =>
+        string shot = Shoot("toasts", 22, views =>
         {
             views.ShowBasicToast(UtilLocal.Get(2031, UtilLocal.Get(1008) + " 120"));
             views.ShowTopToast(UtilLocal.Get(2043));

@@ -1,6 +1,8 @@
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
+using Glintmoor.Services;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
@@ -13,6 +15,10 @@ public static class UiWorld
         EngineLoop.Reset();
         GlobalObjectManager.ReleaseAll();
         SingletonComponent<UIViewManager>.ResetSlot();
+        SingletonComponent<AppManager>.ResetSlot();
+        SingletonComponent<SoundManager>.ResetSlot();
+        SingletonComponent<LocalManager>.ResetSlot();
+        SingletonComponent<TableManager>.ResetSlot();
         SDKManager.ResetForTests();
         GameSession.Reset();
     }

@@ -106,7 +106,7 @@ public sealed class ViewStackTests : IDisposable
         m_Stack.PushView(typeof(DerivedGameView));
         Assert.Same(derived, m_Stack.GetRegistered(typeof(DerivedGameView)));
         Assert.Null(m_Stack.Find(typeof(GameView)));
-        Assert.Same(derived, m_Stack.Find(typeof(DerivedGameView)));
+        Assert.Same(derived, m_Stack.Find<DerivedGameView>());
     }
 
     [Fact]

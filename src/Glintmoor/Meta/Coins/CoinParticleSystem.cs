@@ -37,6 +37,9 @@ public sealed class CoinParticleSystem : Component
     public float coinRadius { get; set; } = 30;
     public int randomSeed { get; set; } = 7;
 
+    /// <summary>When set, each particle is drawn as this picture instead of a gold coin.</summary>
+    public Sprite? icon { get; set; }
+
     public bool isPlaying => m_Playing;
     public int particleCount => m_Count;
 
@@ -126,6 +129,11 @@ public sealed class CoinParticleSystem : Component
             var c = new Vector2(world.X, Screen.height - world.Y);
             float fadeIn = Math.Clamp((p.startLifetime - p.remainingLifetime) / 0.12f, 0, 1);
             float r = coinRadius * (0.6f + 0.4f * fadeIn);
+            if (icon != null)
+            {
+                g.DrawTexture(icon.texture, icon.rect, new RectF(c.X - r, c.Y - r, 2 * r, 2 * r), Color.white, p.rotation * EulerMath.Rad2Deg * 0.1f);
+                continue;
+            }
             g.DrawCircle(c + new Vector2(0, r * 0.18f), r, Palette.Shadow);
             g.DrawCircle(c, r, Palette.GoldDeep);
             g.DrawCircle(c, r * 0.8f, Palette.Gold);

@@ -28,10 +28,22 @@ public sealed class ParticleMoveTarget2 : Component
     /// <summary>Raised when the first coin of a burst reaches the destination.</summary>
     public Action? onArrive;
 
-    public Vector3 destination => m_DesPos;
-    public bool arrived => m_CollistionStart;
+    /// <summary>The same burst flying another picture (a card, a note) instead of coins.</summary>
+    public void StartEffect(int particleCount, long count, Vector3 curPos, Vector3 desPos, Sprite? icon)
+    {
+        var system = ParticleSystemOf();
+        if (system != null) system.icon = icon;
+        Burst(particleCount, count, curPos, desPos);
+    }
 
     public void StartEffect(int particleCount, long count, Vector3 curPos, Vector3 desPos)
+    {
+        var system = ParticleSystemOf();
+        if (system != null) system.icon = null;
+        Burst(particleCount, count, curPos, desPos);
+    }
+
+    private void Burst(int particleCount, long count, Vector3 curPos, Vector3 desPos)
     {
         var system = ParticleSystemOf();
         if (system == null) return;

@@ -31,12 +31,12 @@ public sealed class UIAdCoinPopup : UIView
 
     public override void ShowView()
     {
+        PopupMotion.Open(this);
         gameObject.SetActive(true);
         ObjCancelBtn?.SetActive(false);
         StopCoroutine(m_CancelRoutine);
         m_CancelRoutine = StartCoroutine(CoShowCancel());
         AppManager.Instance.SetActiveBackUIBlur(true);
-        PopupMotion.Open(this);
     }
 
     private IEnumerator CoShowCancel()

@@ -45,7 +45,6 @@ public sealed class UITopCoin : Component, IClientEventListener
 
     public State state => m_Fsm?.State ?? State.Normal;
     public long coin => m_Coin;
-    public float globalAlpha => m_GlobalAlpha;
 
     public void Init(long coin)
     {

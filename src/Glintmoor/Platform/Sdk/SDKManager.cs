@@ -55,8 +55,6 @@ public sealed class SDKManager : Component, IClientEventListener
         }
     }
 
-    public static bool HasInstance => s_Instance != null && !s_Instance.isDestroyed;
-
     public static void SetAdTimeOffest()
     {
         switch (SdkChannels.Current)

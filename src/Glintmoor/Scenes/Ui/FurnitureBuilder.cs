@@ -36,9 +36,9 @@ internal static class FurnitureBuilder
         effect.gameObject.AddComponent<CoinParticleSystem>();
         var move = effect.gameObject.AddComponent<ParticleMoveTarget2>();
         move.homingSpeed = 5200;
-        var label = Style.Label(effect, "+ 0", TypeScale.Title, Palette.Gold, new Vector2(400, 100), name: "Count", position: new Vector2(0, 90));
-        label.outlineColor = Palette.GoldDeep;
-        label.outlineWidth = 5;
+        var label = Style.Label(effect, "+ 0", TypeScale.Display, Palette.Gold, new Vector2(400, 110), name: "Count", position: new Vector2(0, 90));
+        label.shadowColor = Palette.Ink.WithAlpha(0.55f);
+        label.shadowOffset = new Vector2(0, -5);
         var pop = label.gameObject.AddComponent<TweenAnimation>();
         pop.kind = TweenAnimationKind.Scale;
         pop.from = new Vector3(0.2f);

@@ -20,6 +20,7 @@ internal static class PopupBuilder
         Emblem(panel.transform, 760, "?");
         view.mainMessage = Message(panel.transform, 150);
         view.subMessage = Sub(panel.transform, -40);
+        Stack(panel, view.mainMessage, view.subMessage);
         var row = Row(panel.transform, -250);
         var cancel = Style.Button(row, UIBasicPopup.DefaultCancelTitle, ButtonKind.Soft, s_ButtonSize, "CancelBtn");
         var ok = Style.Button(row, UIBasicPopup.OkContent, ButtonKind.Primary, s_ButtonSize, "OkBtn");
@@ -42,6 +43,7 @@ internal static class PopupBuilder
         Emblem(panel.transform, 720, "!");
         view.mainMessage = Message(panel.transform, 130);
         view.subMessage = Sub(panel.transform, -50);
+        Stack(panel, view.mainMessage, view.subMessage);
         var row = Row(panel.transform, -230);
         var ok = Style.Button(row, "", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "OkBtn");
         view.okButtonTitle = TitleOf(ok);
@@ -98,6 +100,15 @@ internal static class PopupBuilder
     private static Text Sub(Transform panel, float y) =>
         Style.Label(panel, "", TypeScale.Caption, Palette.InkMuted, new Vector2(800, 150), name: "SubMessage", position: new Vector2(0, y));
 
+    private static void Stack(Image panel, Text main, Text sub)
+    {
+        var block = panel.gameObject.AddComponent<MessageBlock>();
+        block.main = (RectTransform)main.transform;
+        block.sub = (RectTransform)sub.transform;
+        block.mainY = block.main.anchoredPosition.Y;
+        block.subY = block.sub.anchoredPosition.Y;
+    }
+
     private static RectTransform Row(Transform panel, float y)
     {
         var row = Style.Node(panel, "Buttons", new Vector2(820, Style.ButtonHeight + 20), new Vector2(0, y));
@@ -123,7 +134,7 @@ internal static class PopupBuilder
     private static Image VideoMark(Transform button, Vector2 buttonSize) =>
         Style.Badge(button, "▶", Palette.Gold, Palette.Ink, new Vector2(84, 60), new Vector2(buttonSize.X / 2 - 28, buttonSize.Y / 2 - 8), "AdMark");
 
-    private static Text TitleOf(Button button) => button.transform.Find("Title")!.gameObject.GetComponent<Text>()!;
+    private static Text TitleOf(Button button) => Style.Caption(button)!;
 }
 
 /// <summary>Who made this game and what it is built with.</summary>

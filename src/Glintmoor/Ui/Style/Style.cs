@@ -24,6 +24,7 @@ public static class Style
     public const float ButtonLip = 12;
     public const float CloseSize = 104;
     public const float ShadowDrop = 18;
+    public static readonly Vector2 ButtonSize = new(360, ButtonHeight);
 
     /// <summary>A new UI object under the parent, centred, of the given size.</summary>
     public static RectTransform Node(Transform parent, string name, Vector2 size, Vector2 position = default)
@@ -73,15 +74,17 @@ public static class Style
         return image;
     }
 
-    public static Text Label(Transform parent, string text, float size, Color color, Vector2 box,
+    /// <summary>A line or block of text; brown ink at body size unless told otherwise. Without a box it
+    /// gets one as wide as a panel's content and two lines high.</summary>
+    public static Text Label(Transform parent, string text, float size = TypeScale.Body, Color? color = null, Vector2? box = null,
         TextAnchor alignment = TextAnchor.MiddleCenter, string name = "Label", Vector2 position = default)
     {
-        var rt = Node(parent, name, box, position);
+        var rt = Node(parent, name, box ?? new Vector2(800, size * 2.6f), position);
         var label = rt.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = (int)size;
         label.font = TypeScale.Family;
-        label.color = color;
+        label.color = color ?? Palette.Ink;
         label.alignment = alignment;
         label.lineSpacing = 1.15f;
         label.raycastTarget = false;
@@ -89,9 +92,14 @@ public static class Style
     }
 
     /// <summary>A button in one of the game's kinds; its caption is the child "Title".</summary>
-    public static Button Button(Transform parent, string text, ButtonKind kind, Vector2 size, string name = "Button", Vector2 position = default)
+    public static Button Button(Transform parent, string text, ButtonKind kind = ButtonKind.Primary, Vector2? size = null, string name = "Button", Vector2 position = default)
     {
         if (kind == ButtonKind.Close) return CloseButton(parent, name, position);
+        return TextButton(parent, text, kind, size ?? ButtonSize, name, position);
+    }
+
+    private static Button TextButton(Transform parent, string text, ButtonKind kind, Vector2 size, string name, Vector2 position)
+    {
         var (face, lip, ink) = Colours(kind);
         var root = Node(parent, name, size, position);
         Image(Node(root, "Lip", size, new Vector2(0, -ButtonLip)), lip, size.Y / 2).raycastTarget = false;
@@ -105,6 +113,9 @@ public static class Style
         }
         return HitArea(root).gameObject.AddComponent<Button>();
     }
+
+    /// <summary>The caption of a button made by <see cref="Button"/>.</summary>
+    public static Text? Caption(Button button) => button.transform.Find("Title")?.gameObject.GetComponent<Text>();
 
     /// <summary>A clear graphic over the whole node, so the pointer hits the button anywhere on it.</summary>
     private static Image HitArea(RectTransform root)

@@ -61,7 +61,8 @@ public static class ViewFade
 }
 
 /// <summary>How a popup arrives: its backdrop fades in while its panel springs up from a little smaller.
-/// The popup can be answered at once; the motion is only for the eye.</summary>
+/// The popup can be answered at once; the motion is only for the eye. Call it before the popup is
+/// activated: a popup shown again while it is still up (a view above it was removed) does not replay it.</summary>
 public static class PopupMotion
 {
     public const float FadeSeconds = 0.18f;
@@ -70,6 +71,7 @@ public static class PopupMotion
 
     public static void Open(UIView popup)
     {
+        if (popup.gameObject.activeSelf) return;
         var group = popup.GetComponent<CanvasGroup>();
         if (group != null)
         {

@@ -37,6 +37,7 @@ public sealed class DesktopAdOverlay : Component
     private bool m_Banner;
     private bool m_BigNative;
     private readonly Action<IGraphicsDevice> m_Pass;
+    private GameObject? m_Blocker;
 
     internal Action<string>? onRewardClosed;
 
@@ -46,7 +47,6 @@ public sealed class DesktopAdOverlay : Component
     public bool isShowing => m_Current != null;
     public bool bannerShown => m_Banner;
     public bool bigNativeShown => m_BigNative;
-    public float elapsed => m_Elapsed;
     public bool rewardEarned => m_Current == AdBreak.RewardedVideo && m_Elapsed >= RewardSeconds;
 
     /// <summary>Whether the overlay covers the screen and so takes every pointer event.</summary>
@@ -63,6 +63,20 @@ public sealed class DesktopAdOverlay : Component
         m_Elapsed = 0;
         m_Appear = 0;
         m_Leaving = false;
+        Blocker().SetActive(true);
+    }
+
+    /// <summary>A clear full-screen graphic on a canvas above the game's, so that no screen under the ad
+    /// gets the pointer while it shows; the ad reads the pointer itself.</summary>
+    private GameObject Blocker()
+    {
+        if (m_Blocker != null && !m_Blocker.isDestroyed) return m_Blocker;
+        var canvas = Canvas.CreateRoot("DesktopAdBlocker", DrawOrder - 1);
+        canvas.transform.SetParent(transform, false);
+        var hit = canvas.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        m_Blocker = canvas.gameObject;
+        return m_Blocker;
     }
 
     public void ShowBanner() => m_Banner = true;
@@ -98,7 +112,9 @@ public sealed class DesktopAdOverlay : Component
         if (m_Leaving)
         {
             m_Leave += dt;
-            if (m_Leave >= FadeOut) m_Current = null;
+            if (m_Leave < FadeOut) return;
+            m_Current = null;
+            m_Blocker?.SetActive(false);
             return;
         }
         m_Elapsed += dt;
@@ -125,7 +141,7 @@ public sealed class DesktopAdOverlay : Component
     {
         if (m_Current != null || !Input.GetMouseButtonUp(0)) return;
         var p = PointerTopLeft();
-        if (m_Banner && Vector2.Distance(p, new Vector2(s_Banner.xMax - 62, s_Banner.y + s_Banner.height / 2)) < 52) m_Banner = false;
+        if (m_Banner && Vector2.Distance(p, BannerClose) < 52) m_Banner = false;
         if (m_BigNative && Vector2.Distance(p, new Vector2(s_BigNative.xMax - 62, s_BigNative.y + 62)) < 52) m_BigNative = false;
     }
 
@@ -135,6 +151,11 @@ public sealed class DesktopAdOverlay : Component
         var c = Card().P(s_CardSize.X - 86, 86);
         return new Vector2(c.X, Screen.height - c.Y);
     }
+
+    private static Vector2 BannerClose => new(s_Banner.xMax - 62, s_Banner.y + s_Banner.height / 2);
+
+    /// <summary>Where the banner's close mark is, in pointer coordinates.</summary>
+    public static Vector2 BannerClosePointer() => new(BannerClose.X, Screen.height - BannerClose.Y);
 
     /// <summary>Where the card's main button is, in pointer coordinates.</summary>
     public Vector2 ActionButtonPointer()
@@ -249,10 +270,10 @@ public sealed class DesktopAdOverlay : Component
     {
         Color A(Color col) => col.WithAlpha(col.a * a);
         AdArtwork.Draw(g, new RectF(0, 0, Screen.width, Screen.height), m_Clock, 0, a);
-        var titleAt = new Vector2(540, 1460);
-        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt + new Vector2(0, 6), A(Palette.Shadow.WithAlpha(0.35f)));
-        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt, A(Palette.OnAction));
-        AdDraw.Centred(g, "转一转，让碎片拼成一幅画", TypeScale.Body, new Vector2(540, 1580), A(Palette.OnAction));
+        var titleAt = new Vector2(540, 1440);
+        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt + new Vector2(0, 5), A(Color.white.WithAlpha(0.8f)));
+        AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt, A(Palette.Ink));
+        AdDraw.Centred(g, "转一转，让碎片拼成一幅画", TypeScale.Body, new Vector2(540, 1550), A(Palette.InkMuted));
 
         var skip = SkipRect();
         g.DrawRect(skip, A(new Color(0, 0, 0, 0.35f)), skip.height / 2);
@@ -270,7 +291,7 @@ public sealed class DesktopAdOverlay : Component
         AdArtwork.Draw(g, new RectF(r.x + 14, r.y + 14, 180, r.height - 28), m_Clock, 20, 1);
         g.DrawText("Glintmoor · 转一转，拼出一幅画", TypeScale.Family, TypeScale.Caption, new Vector2(r.x + 220, r.y + 28), Palette.Ink);
         g.DrawText("广告", TypeScale.Family, TypeScale.Small * 0.8f, new Vector2(r.x + 220, r.y + 84), Palette.InkMuted);
-        AdDraw.Centred(g, "×", 56, new Vector2(r.xMax - 62, r.y + r.height / 2 - 3), Palette.InkMuted);
+        AdDraw.Centred(g, "×", 56, BannerClose - new Vector2(0, 3), Palette.InkMuted);
     }
 
     private void DrawBigNative(IGraphicsDevice g)

@@ -1,0 +1,62 @@
+using System.Collections;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Engine.Tweening;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Lobby;
+
+/// <summary>The full-screen cover shown while a land is loaded or switched: the land's name and description
+/// over a soft background. Opened with the message key "land_id".</summary>
+public sealed class UILandChangeLoading : UIView
+{
+    public const string LandIdKey = "land_id";
+    public const float FadeInSeconds = 1f;
+    public const float HoldSeconds = 2f;
+    public const float FadeOutSeconds = 1f;
+
+    public Text? landName;
+    public Text? landDesc;
+    public CanvasGroup? canvasGroupBg;
+    public CanvasGroup? canvasGroupText;
+
+    public override void ShowView()
+    {
+        IsBackButton = false;
+        if (InMessage == null || !InMessage.TryGetValue(LandIdKey, out var value) || value is not int landId) return;
+        var land = TableManager.Instance.GetLand(landId);
+        if (land == null) return;
+        if (landName != null) landName.text = UtilLocal.Get(land.landName);
+        if (landDesc != null) landDesc.text = UtilLocal.Get(land.landDesc);
+    }
+
+    public override void HideView() { }
+
+    public void StartLoading()
+    {
+        gameObject.SetActive(true);
+        FadeGroup(canvasGroupBg, 0, 1, FadeInSeconds);
+        FadeGroup(canvasGroupText, 0, 1, FadeInSeconds);
+    }
+
+    public void EndLoading() => StartCoroutine(CoEndLoading());
+
+    /// <summary>Holds the cover a moment, then fades it out while it leaves the view stack.</summary>
+    public IEnumerator CoEndLoading()
+    {
+        yield return new WaitForSeconds(HoldSeconds);
+        FadeGroup(canvasGroupBg, canvasGroupBg?.alpha ?? 1, 0, FadeOutSeconds);
+        FadeGroup(canvasGroupText, canvasGroupText?.alpha ?? 1, 0, FadeOutSeconds);
+        UIViewManager.Instance.RemoveView(this);
+        yield return new WaitForSeconds(FadeOutSeconds);
+        gameObject.SetActive(false);
+    }
+
+    private static void FadeGroup(CanvasGroup? group, float from, float to, float seconds)
+    {
+        if (group == null) return;
+        Tween.Kill(group, false);
+        group.alpha = from;
+        Tween.Value(from, to, seconds, v => group.alpha = v).SetEase(Ease.OutQuad).SetTarget(group);
+    }
+}

@@ -1,0 +1,29 @@
+using Glintmoor.Engine;
+
+namespace Glintmoor.Lobby;
+
+/// <summary>A row of the lobby list with two ordinary stages side by side.</summary>
+public sealed class UIStageBasicListItem : Component
+{
+    public UIStageCard? first;
+    public UIStageCard? second;
+
+    /// <summary>Both cards have been given a stage.</summary>
+    public bool IsInit() => first?.IsInit() != false && second?.IsInit() != false;
+
+    /// <summary>Gives the stage to the first card without one; none when both are taken.</summary>
+    public UIStageCard? Init(int stageId, UILobby owner)
+    {
+        var card = first is { } a && !a.IsInit() ? a : second is { } b && !b.IsInit() ? b : null;
+        card?.Init(stageId, owner.OnStageClick);
+        return card;
+    }
+
+    public void UpdateUI()
+    {
+        first?.UpdateUI();
+        second?.UpdateUI();
+    }
+
+    public bool Holds(int stageId) => (first?.id == stageId && first.IsInit()) || (second?.id == stageId && second.IsInit());
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Glintmoor.Engine;
+
+namespace Glintmoor.Ui;
+
+/// <summary>Keeps a popup's question and its smaller second line in their places, and centres the
+/// question in the space of both when there is no second line.</summary>
+public sealed class MessageBlock : Component
+{
+    public RectTransform? main;
+    public RectTransform? sub;
+    public float mainY;
+    public float subY;
+
+    protected override void LateUpdate()
+    {
+        if (main == null) return;
+        bool hasSub = sub != null && sub.gameObject.activeSelf;
+        float y = hasSub ? mainY : (mainY + subY) / 2;
+        main.anchoredPosition = new Vector2(main.anchoredPosition.X, y);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Glintmoor.Engine.Raylib;
+
+namespace Glintmoor.Engine.Tests.Raylib;
+
+/// <summary>Opens the real window through the host, draws a few frames and checks the captured picture.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private static readonly Color32 s_Green = new(40, 220, 90), s_Magenta = new(230, 30, 200), s_Red = new(230, 40, 40), s_Blue = new(40, 60, 230);
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-window").FullName;
+
+    public WindowTests()
+    {
+        EngineLoop.Reset();
+        Application.persistentDataPath = m_Folder;
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        Directory.Delete(m_Folder, true);
+    }
+
+    private PngPixels RunAndCapture(Action boot, int frames = 4)
+    {
+        string shot = Path.Combine(m_Folder, "shot.png");
+        Assert.Equal(GameHost.ExitOk, GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, boot));
+        return new PngPixels(File.ReadAllBytes(shot));
+    }
+
+    [DisplayFact]
+    public void The_mesh_and_the_overlay_appear_where_they_were_put_and_upright()
+    {
+        var rect = new RectF(80, 1500, 300, 200);
+        var textAt = new Vector2(500, 1550);
+        const string text = "Glintmoor 迁居";
+        Vector2 measured = default;
+        TestScene? scene = null;
+        var image = RunAndCapture(() =>
+        {
+            scene = new TestScene(TestScene.Square(0.4f, s_Green), new Vector3(1, 1.5f, 0));
+            scene.Install();
+            RenderHooks.AddOverlay(0, device =>
+            {
+                device.DrawRect(rect, s_Magenta.ToColor());
+                device.DrawText(text, "sans", 60, textAt, Color.white);
+                measured = device.MeasureText(text, "sans", 60);
+            });
+        });
+
+        Assert.Equal((540, 960), (image.width, image.height));
+        Assert.True(image.DistinctColours() >= 4, "the picture looks blank");
+        Assert.True(PngPixels.Near(image.At(rect.center.X / Screen.width, rect.center.Y / Screen.height), s_Magenta, 8));
+
+        var clip = Vector4.Transform(new Vector4(scene!.model.transform.position, 1), scene.view * scene.projection);
+        float u = (clip.X / clip.W + 1) / 2, v = (1 - clip.Y / clip.W) / 2;
+        Assert.True(u > 0.5f && v < 0.5f, "the square should sit in the upper right");
+        Assert.True(PngPixels.Near(image.At(u, v), s_Green, 8), "no mesh where the camera puts it");
+        Assert.False(PngPixels.Near(image.At(1 - u, v), s_Green, 60), "mesh mirrored left to right");
+        Assert.False(PngPixels.Near(image.At(u, 1 - v), s_Green, 60), "mesh upside down");
+
+        var white = new Color32(255, 255, 255);
+        float x0 = textAt.X / Screen.width, x1 = (textAt.X + measured.X) / Screen.width;
+        float y0 = textAt.Y / Screen.height, y1 = (textAt.Y + measured.Y) / Screen.height;
+        Assert.True(image.CountNear(white, 40, x0, y0, x1, y1) > 50, "no text ink inside the measured box");
+        Assert.Equal(0, image.CountNear(white, 40, x1 + 4f / 540, y0, 1, y1));
+        Assert.Equal(0, image.CountNear(white, 40, 0, y0, x0 - 4f / 540, y1));
+    }
+
+    /// <summary>Three viewports side by side, each drawing a near red quad and then a far blue one
+    /// over it: with the depth test the near one stays in front; after clearing depth, or with the
+    /// test off, the later far one covers it.</summary>
+    [DisplayFact]
+    public void Depth_test_and_depth_clear_decide_which_quad_covers_the_other()
+    {
+        var image = RunAndCapture(() => EngineLoop.RenderPhase += () =>
+        {
+            var d = Devices.graphics;
+            d.BeginFrame(Color.black);
+            var view = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+            var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3, 360f / 1920, 0.1f, 100);
+            for (int i = 0; i < 3; i++)
+            {
+                d.Begin3D(view, projection, new RectF(360 * i, 0, 360, 1920));
+                if (i == 2) d.SetDepthTest(false);
+                d.DrawTriangles(Quad(2, 0.3f, s_Red));
+                if (i == 1) d.ClearDepth();
+                d.DrawTriangles(Quad(6, 2f, s_Blue));
+                d.End3D();
+            }
+            d.EndFrame();
+        });
+
+        Assert.True(PngPixels.Near(image.At(1 / 6f, 0.5f), s_Red, 8), "depth test let the far quad cover the near one");
+        Assert.True(PngPixels.Near(image.At(3 / 6f, 0.5f), s_Blue, 8), "depth was not cleared");
+        Assert.True(PngPixels.Near(image.At(5 / 6f, 0.5f), s_Blue, 8), "depth test could not be switched off");
+        Assert.True(PngPixels.Near(image.At(1 / 6f, 0.3f), s_Blue, 8), "the far quad should show around the near one");
+    }
+
+    private static Vertex[] Quad(float z, float half, Color32 c)
+    {
+        Vector3 a = new(-half, -half, z), b = new(half, -half, z), e = new(half, half, z), f = new(-half, half, z);
+        return new[] { new Vertex(a, c), new Vertex(b, c), new Vertex(e, c), new Vertex(a, c), new Vertex(e, c), new Vertex(f, c) };
+    }
+
+    [DisplayFact]
+    public void Blur_softens_a_hard_edge_and_clipping_keeps_drawing_inside_both_clips()
+    {
+        var image = RunAndCapture(() => EngineLoop.RenderPhase += () =>
+        {
+            var d = Devices.graphics;
+            d.BeginFrame(Color.black);
+            d.DrawRect(new RectF(540, 0, 540, 960), Color.white);
+            d.BlurDrawn(1, 2);
+            d.PushClip(new RectF(100, 1100, 600, 600));
+            d.PushClip(new RectF(400, 1300, 600, 600));
+            d.DrawRect(new RectF(0, 960, 1080, 960), s_Red.ToColor());
+            d.PopClip();
+            d.PopClip();
+            d.DrawRect(new RectF(0, 1850, 50, 50), s_Blue.ToColor());
+            d.EndFrame();
+        });
+
+        int Grey(float u) => image.At(u, 0.25f).r;
+        Assert.InRange(Grey(0.5f - 2f / 540), 20, 235);
+        Assert.InRange(Grey(0.5f + 2f / 540), 20, 235);
+        Assert.True(Grey(0.1f) < 8 && Grey(0.9f) > 247, "blur reached far from the edge");
+
+        Assert.True(PngPixels.Near(image.At(550f / 1080, 1500f / 1920), s_Red, 8), "nothing drawn inside both clips");
+        Assert.False(PngPixels.Near(image.At(200f / 1080, 1500f / 1920), s_Red, 60), "drawn outside the inner clip");
+        Assert.False(PngPixels.Near(image.At(800f / 1080, 1500f / 1920), s_Red, 60), "drawn outside the outer clip");
+        Assert.True(PngPixels.Near(image.At(25f / 1080, 1875f / 1920), s_Blue, 8), "clipping still on after the last pop");
+    }
+
+    [DisplayFact]
+    public void Glyphs_load_once_per_atlas_and_missing_fonts_fall_back_to_the_built_in_one()
+    {
+        int fresh = -1, added = -1, again = -1, newSize = -1;
+        float fallbackWidth = 0;
+        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
+        {
+            using var text = new TextRenderer(SystemFonts.Load);
+            text.Measure("迁居到另一个星球", "sans", 40, 0.5f);
+            fresh = text.rebuilds;
+            text.Measure("安宁祥和", "sans", 40, 0.5f);
+            added = text.rebuilds;
+            text.Measure("迁居安宁", "sans", 40, 0.5f);
+            again = text.rebuilds;
+            text.Measure("迁居安宁", "sans", 90, 0.5f);
+            newSize = text.rebuilds;
+
+            using var none = new TextRenderer(_ => null);
+            fallbackWidth = none.Measure("abc 迁", "kr", 40, 0.5f).X;
+        });
+
+        Assert.Equal((0, 1, 1, 1), (fresh, added, again, newSize));
+        Assert.True(fallbackWidth > 0);
+    }
+
+    [Fact]
+    public void Without_a_display_the_host_says_so_and_does_not_boot()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        var error = Console.Error;
+        var captured = new StringWriter();
+        bool booted = false;
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Console.SetError(captured);
+            int code = GameHost.Run(new GameWindowOptions { frames = 1 }, () => booted = true);
+            Assert.Equal(GameHost.ExitNoDisplay, code);
+        }
+        finally
+        {
+            Console.SetError(error);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+        Assert.False(booted);
+        Assert.Contains("display", captured.ToString());
+    }
+}

@@ -1,0 +1,152 @@
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Engine.Raylib;
+using Glintmoor.Meta;
+using Glintmoor.Scenes;
+using Glintmoor.Tests.Ui;
+using Glintmoor.Ui;
+using RL = Raylib_cs.Raylib;
+using UISideMenu = Glintmoor.Meta.UISideMenu;
+
+namespace Glintmoor.Tests.Meta;
+
+/// <summary>Opens the real window on the collections, the side menu and the attendance popups over a
+/// stand-in lobby and checks the screenshot where each should be. Set GLINTMOOR_SHOT_DIR to keep the pictures.</summary>
+public sealed class MetaShowcaseTests : IDisposable
+{
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-meta").FullName;
+
+    public void Dispose()
+    {
+        UiWorld.Reset();
+        TableStore.current = new TableStore();
+        Directory.Delete(m_Folder, true);
+    }
+
+    private string Shoot(string name, int frames, Action<UIViewManager, User> stage)
+    {
+        string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        {
+            UiWorld.Reset();
+            Application.persistentDataPath = m_Folder;
+            RenderPipeline.Install();
+            LocalManager.Instance.autoLanguage = false;
+            LocalManager.Instance.sceneLanguage = LocalManager.Language.Cn;
+            var views = UIViewManager.Instance;
+            var canvas = Canvas.CreateRoot("UICanvas");
+            ShowcaseBackdrop.Build(canvas.transform);
+            MetaSceneBuilder.BuildViews(canvas.transform, views);
+            UiSceneBuilder.BuildPopups(canvas.transform, views);
+            var blur = Style.Blur(canvas.transform);
+            blur.enabled = false;
+            UiSceneBuilder.BuildFurniture(canvas, views);
+            var app = AppManager.Instance;
+            app.backUIBlur = blur;
+            views.topCoin!.Init(app.user.userInfo.coin);
+            views.topCoin.SetLerp(1);
+            stage(views, app.user);
+        });
+        Assert.Equal(GameHost.ExitOk, code);
+        return shot;
+    }
+
+    private static Color32 Pixel(string shot, float u, float v)
+    {
+        var image = RL.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        try
+        {
+            var c = RL.GetImageColor(image, (int)(u * image.Width), (int)(v * image.Height));
+            return new Color32(c.R, c.G, c.B, c.A);
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private static void AssertNear(Color expected, Color32 actual, int tolerance = 24)
+    {
+        var e = expected.ToColor32();
+        Assert.True(Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance,
+            $"expected about {e}, found {actual}");
+    }
+
+    /// <summary>A player part-way through the collections: a bought card equipped, a video card half earned.</summary>
+    private static void Collector(UIViewManager views, User user)
+    {
+        user.userInfo.coin = 1350;
+        views.topCoin!.Init(user.userInfo.coin);
+        user.bgmCollection.BuyBgm(1, 0);
+        user.cardCollection.BuyCard(2, 1);
+        user.cardCollection.BuyCard(7, 1);
+        user.cardCollection.equippedCard = 2;
+        user.bgmCollection.BuyBgm(3, 1);
+        user.bgmCollection.BuyBgm(2, 1);
+        user.bgmCollection.playingBgmId = 2;
+    }
+
+    [DisplayFact]
+    public void The_side_menu_slides_in_over_the_dimmed_lobby()
+    {
+        string shot = Shoot("side_menu", 45, (views, _) => views.PushView<UISideMenu>());
+        AssertNear(Palette.Paper, Pixel(shot, 0.3f, 0.62f), 30);
+        AssertNear(Palette.Secondary, Pixel(shot, 0.5f, 0.02f), 40);
+    }
+
+    [DisplayFact]
+    public void The_card_collection_shows_faces_prices_and_badges_in_a_grid()
+    {
+        string shot = Shoot("card_collection", 110, (views, user) =>
+        {
+            Collector(views, user);
+            views.PushView<UICardCollection>();
+        });
+        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.152f), 20);
+    }
+
+    [DisplayFact]
+    public void The_card_collection_scrolls_to_its_last_row()
+    {
+        string shot = Shoot("card_collection_end", 110, (views, user) =>
+        {
+            Collector(views, user);
+            views.PushView<UICardCollection>();
+            EngineLoop.Tick(0);
+            var scroll = views.GetRegistered<UICardCollection>()!.GetComponentInChildren<ScrollRect>()!;
+            scroll.verticalNormalizedPosition = 0;
+        });
+        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.152f), 20);
+    }
+
+    [DisplayFact]
+    public void The_music_collection_lists_the_tracks_with_the_playing_one_marked()
+    {
+        string shot = Shoot("bgm_collection", 110, (views, user) =>
+        {
+            Collector(views, user);
+            views.PushView<UIBgmCollection>();
+        });
+        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.152f), 20);
+    }
+
+    [DisplayFact]
+    public void The_attendance_popup_shows_todays_gift_in_its_week()
+    {
+        string shot = Shoot("attendance_receive", 40, (views, user) =>
+        {
+            user.attendanceEvent.receiveCount = 2;
+            views.PushView<UIAttendanceReceivePopup>()!.Create(() => { }, user.attendanceEvent.GetCoin());
+        });
+        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.62f), 24);
+    }
+
+    [DisplayFact]
+    public void The_next_day_popup_shows_tomorrows_gift()
+    {
+        string shot = Shoot("attendance_next", 40, (views, user) =>
+        {
+            user.attendanceEvent.receiveCount = 6;
+            views.PushView<UIAttendanceNextPopup>()!.Create(() => { }, 1250);
+        });
+        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.62f), 24);
+    }
+}

@@ -1,0 +1,155 @@
+using Glintmoor.Core;
+using Glintmoor.Meta;
+using Glintmoor.Tests.Ui;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Tests.Meta;
+
+public sealed class TopCoinTests : IDisposable
+{
+    private readonly UiFixture m_Ui = new();
+    private readonly UITopCoin m_Coin;
+    private readonly CountingListener m_Updates = new();
+
+    public TopCoinTests()
+    {
+        m_Coin = m_Ui.views.topCoin!;
+        SetSaved(1000);
+        m_Coin.Init(1000);
+        EventManager.Instance.RegisterClientEventListener(ClientEventType.UpdateCoinText, m_Updates);
+    }
+
+    public void Dispose() => m_Ui.Dispose();
+
+    private void SetSaved(long coins) => m_Ui.app.user.userInfo.coin = coins;
+    private string Shown => m_Coin.coinAmount!.text;
+
+    [Fact]
+    public void Init_shows_the_amount_with_separators_and_rests()
+    {
+        m_Coin.Init(12345);
+        Assert.Equal(UtilString.GetComma(12345L), Shown);
+        Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
+    }
+
+    [Fact]
+    public void Refreshing_to_the_same_amount_does_nothing()
+    {
+        m_Coin.RefreshCoin(0);
+        Assert.Equal(0, m_Updates.count);
+        Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
+        Assert.Equal(UtilString.GetComma(1000L), Shown);
+    }
+
+    [Fact]
+    public void A_gain_shows_the_plain_number_then_counts_up_with_the_coin_sound_and_rests_after_its_hold()
+    {
+        SetSaved(1001);
+        m_Coin.RefreshCoin(0.5f);
+
+        Assert.Equal(1, m_Updates.count);
+        Assert.Equal("1001", Shown);
+        Assert.Equal(UITopCoin.State.CoinUp, m_Coin.state);
+
+        UiWorld.Run(0.5f + 0.3f + 0.05f);
+        Assert.Equal(UtilString.GetComma(1000L), Shown);
+        Assert.Equal(1, m_Ui.Played("se_getcoin"));
+        UiWorld.Run(0.6f);
+        Assert.Equal(UtilString.GetComma(1001L), Shown);
+        UiWorld.Run(1.5f);
+        Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
+    }
+
+    [Fact]
+    public void Two_quick_gains_run_one_count_up_from_the_value_before_the_second()
+    {
+        SetSaved(1100);
+        m_Coin.RefreshCoin(0);
+        UiWorld.Run(0.1f);
+        SetSaved(1500);
+        m_Coin.RefreshCoin(0);
+
+        var counted = new List<long>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            Glintmoor.Engine.EngineLoop.Tick(1 / 60f);
+            if (Shown.Contains(',') && (counted.Count == 0 || counted[^1] != UtilString.GetNum(Shown))) counted.Add(UtilString.GetNum(Shown));
+        }
+        Assert.InRange(counted[0], 1100, 1112);
+        Assert.Equal(1500, counted[^1]);
+        Assert.Equal(1, m_Ui.Played("se_getcoin"));
+    }
+
+    [Fact]
+    public void A_spend_is_set_after_the_fade_without_sound_or_count()
+    {
+        SetSaved(400);
+        m_Coin.RefreshCoin(0);
+        Assert.Equal(UITopCoin.State.CoinDown, m_Coin.state);
+        Assert.Equal("400", Shown);
+
+        UiWorld.Run(0.35f);
+        Assert.Equal(UtilString.GetComma(400L), Shown);
+        UiWorld.Run(1f);
+        Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
+        Assert.Equal(0, m_Ui.Played("se_getcoin"));
+    }
+
+    [Fact]
+    public void A_change_brings_the_counter_to_full_alpha_then_it_drifts_back_to_what_the_screen_wants()
+    {
+        m_Coin.SetLerp(0.5f);
+        UiWorld.Run(0.3f);
+        Assert.Equal(0.5f, m_Coin.canvasGroup!.alpha, 3);
+
+        SetSaved(2000);
+        m_Coin.RefreshCoin(0);
+        UiWorld.Run(0.4f);
+        Assert.Equal(1f, m_Coin.canvasGroup.alpha, 3);
+        for (int frame = 0; frame < 600 && m_Coin.state != UITopCoin.State.Normal; frame++) Glintmoor.Engine.EngineLoop.Tick(1 / 60f);
+        Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
+        UiWorld.Run(0.1f);
+        Assert.InRange(m_Coin.canvasGroup.alpha, 0.76f, 0.84f);
+        UiWorld.Run(0.2f);
+        Assert.Equal(0.5f, m_Coin.canvasGroup.alpha, 3);
+    }
+
+    [Fact]
+    public void The_show_event_sets_full_alpha_at_once()
+    {
+        EventManager.Instance.DispatchClientEvent(ClientEventType.ShowTopCoin);
+        Assert.Equal(1f, m_Coin.canvasGroup!.alpha);
+    }
+
+    [Theory]
+    [InlineData(1f, true, true)]
+    [InlineData(0.5f, true, false)]
+    [InlineData(1f, false, false)]
+    public void A_tap_opens_the_side_menu_only_from_the_visible_lobby(float alpha, bool lobbyInFront, bool opens)
+    {
+        m_Coin.SetLerp(alpha);
+        if (!lobbyInFront) m_Ui.views.PushView<UIBasicOneButtonPopup>();
+
+        m_Coin.OnClick();
+
+        Assert.Equal(opens, m_Ui.views.GetFrontView() == m_Ui.sideMenu);
+        Assert.Equal(opens ? 1 : 0, m_Ui.Played("se_menuopen"));
+    }
+
+    [Fact]
+    public void Flying_coins_refresh_the_counter_when_the_first_arrives()
+    {
+        SetSaved(1120);
+        m_Coin.MoveCoin(120, new System.Numerics.Vector3(540, 900, 0));
+        Assert.Equal(0, m_Updates.count);
+        UiWorld.Run(3f);
+        Assert.Equal(1, m_Updates.count);
+        Assert.Equal(1120, m_Coin.coin);
+    }
+
+    private sealed class CountingListener : IClientEventListener
+    {
+        public int count;
+        public void OnClientEventHandler(ClientEventType type, object[] param) => count++;
+    }
+}
