@@ -4,8 +4,10 @@ using Glintmoor.Compliance;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
+using Glintmoor.Scenes;
 using Glintmoor.Tests.Data;
 using Glintmoor.Tests.Platform;
+using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Compliance;
 
@@ -39,6 +41,33 @@ public sealed class ComplianceWorld : IDisposable
 
     public static void Dispatch(ClientEventType type) => EventManager.Instance.DispatchClientEvent(type);
 
+    /// <summary>The compliance panels on a canvas, as the main scene builds them; the launch component
+    /// too when asked (creating it starts the SDK, its first frame decides what to ask).</summary>
+    public Transform BuildScreens(bool launch = false)
+    {
+        var canvas = Canvas.CreateRoot("UICanvas");
+        var root = ComplianceSceneBuilder.BuildViews(canvas.transform, UIViewManager.Instance);
+        if (launch) ComplianceSceneBuilder.BuildLaunch();
+        return root;
+    }
+
+    public static T Panel<T>() where T : CompliancePanel => GameObject.FindObjectOfType<T>(true)!;
+
+    /// <summary>A verified player from an earlier run.</summary>
+    public static void StoreVerified(bool minor) => VerificationRecord.Store(minor);
+
+    /// <summary>The stored preferences file as written.</summary>
+    public string PrefsFile => File.ReadAllText(Path.Combine(data.DataFolder, "prefs.json"));
+
+    /// <summary>A holiday service at a set address that answers every weekday with the given text.</summary>
+    public FakeHolidayService UseHolidayService(string answer)
+    {
+        var service = new FakeHolidayService { answer = answer };
+        HolidayService.handler = service;
+        HolidayService.address = "https://holidays.example";
+        return service;
+    }
+
     public void Dispose()
     {
         Reset();
@@ -49,6 +78,7 @@ public sealed class ComplianceWorld : IDisposable
     {
         EngineLoop.Reset();
         GlobalObjectManager.ReleaseAll();
+        SingletonComponent<UIViewManager>.ResetSlot();
         SDKManager.ResetForTests();
         HolidayService.ResetForTests();
         PrivacyPolicyTool.ResetForTests();
