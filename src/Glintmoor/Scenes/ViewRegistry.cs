@@ -7,11 +7,14 @@ namespace Glintmoor.Scenes;
 /// stack in this order. The order is also the drawing order: later views lie on top.</summary>
 public static class ViewRegistry
 {
-    public static void BuildAll(Canvas canvas, UIViewManager views)
+    /// <summary>Returns the full-screen touch blocker shown between the two attendance popups.</summary>
+    public static GameObject BuildAll(Canvas canvas, UIViewManager views)
     {
-        MetaSceneBuilder.BuildViews(canvas.transform, views);
+        views.Register(UIGameBuilder.Build(canvas.transform));
+        var attendanceNoTouch = MetaSceneBuilder.BuildViews(canvas.transform, views);
         UiSceneBuilder.BuildPopups(canvas.transform, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
+        return attendanceNoTouch;
     }
 
     /// <summary>The blur laid behind popups, off until a popup shows; the application manager moves it

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Engine.Tweening;
+using Glintmoor.Services;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Game;
+
+/// <summary>Takes a picture of the screen: a flash, the game's logo laid over the shot and the game screen's
+/// top bar hidden for it, then the picture shown inside the view over the blurred world. Each shot is also
+/// kept in the user's pictures folder; sharing opens that folder.</summary>
+public sealed class UIShareScreenShot : UIView
+{
+    public const float FadeInSeconds = 1.5f;
+    public const float FadeOutSeconds = 0.5f;
+    public const float ShowDelay = 0.1f;
+    public const string ShutterSound = "se_shutter";
+    public const string SavedAtText = "图片保存地址";
+
+    public CanvasGroup? canvasGroup;
+    public GraphicRaycaster? graphicRaycaster;
+    public Image? captureImage;
+    public GameObject? flash;
+    private Tween? m_ChangeTweener;
+    public Text? text;
+    private string _name = "";
+
+    private Coroutine? m_ShowRoutine;
+    private bool m_Showing;
+    private string? m_LastCapturePath;
+
+    /// <summary>Where the picture taken when the view opened was kept; null until one was.</summary>
+    public string? lastCapturePath => m_LastCapturePath;
+
+    /// <summary>The file name of the last capture of the save button.</summary>
+    public string lastNamedCapture => _name;
+
+    /// <summary>Starts the shot. A second call while the view is up (the zoom view removes itself right after
+    /// pushing this one, which shows it again) leaves the shot alone.</summary>
+    public override void ShowView()
+    {
+        if (m_Showing) return;
+        m_Showing = true;
+        gameObject.SetActive(true);
+        if (canvasGroup != null) canvasGroup.alpha = 0;
+        SetReceiver(false);
+        IsBackButton = false;
+        StopCoroutine(m_ShowRoutine);
+        m_ShowRoutine = StartCoroutine(CoShowScreenShot());
+    }
+
+    private IEnumerator CoShowScreenShot()
+    {
+        UtilTween.PlayForward(flash);
+        ShowLogo(true);
+        SetTopBar(false);
+        yield return WaitForEndOfFrame.Instance;
+
+        byte[]? png = Devices.graphics.CapturePng();
+        ShowLogo(false);
+        if (png == null) Log.Warning("截屏失败: 没有可读取的画面");
+        else
+        {
+            ShowCapture(png);
+            KeepCapture(png);
+        }
+        yield return new WaitForSeconds(ShowDelay);
+
+        m_ShowRoutine = null;
+        SoundManager.Instance.PlayOneShot(ShutterSound, 1f);
+        AppManager.Instance.SetActiveBlurMainCamera(true, 1, 1);
+        FadeIn();
+    }
+
+    private void ShowLogo(bool show)
+    {
+        var logo = UIViewManager.Instance.capruteLogo;
+        if (logo == null) return;
+        logo.SetActive(show);
+        if (!show) return;
+        logo.transform.SetAsLastSibling();
+        logo.GetComponent<Image>()?.SetNativeSize();
+    }
+
+    /// <summary>The game screen's timer, icons, close button and coin counter stay out of the picture.</summary>
+    private static void SetTopBar(bool show)
+    {
+        var views = UIViewManager.Instance;
+        views.ObjTimeElapsed?.SetActive(show);
+        views.ObjTopIcon?.SetActive(show);
+        views.ObjTimeIcon?.SetActive(show);
+        views.ObjCloseBtn?.SetActive(show);
+        views.ObjTopCoin?.SetActive(show);
+    }
+
+    private void ShowCapture(byte[] png)
+    {
+        if (captureImage == null) return;
+        var texture = Devices.graphics.LoadTexture(png);
+        if (texture == null)
+        {
+            Log.Warning("截屏图片无法显示");
+            return;
+        }
+        captureImage.sprite = Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), Vector4.Zero, "ScreenShot");
+        captureImage.color = Color.white;
+    }
+
+    /// <summary>The picture goes to the pictures folder, as a phone puts it in its gallery.</summary>
+    private void KeepCapture(byte[] png)
+    {
+        string? path = ScreenshotFiles.Save(ScreenshotFiles.TimeName(GameClock.Now), png);
+        if (path == null) return;
+        m_LastCapturePath = path;
+        Log.Info("截屏已保存: " + path);
+        ScreenshotShare.ScanFile(new[] { path });
+    }
+
+    private void FadeIn()
+    {
+        m_ChangeTweener?.Kill();
+        m_ChangeTweener = canvasGroup == null ? null : ViewFade.In(this, canvasGroup, v =>
+        {
+            if (v >= 0.5f) SetReceiver(true);
+        }, seconds: FadeInSeconds);
+    }
+
+    public override void HideView()
+    {
+        m_Showing = false;
+        if (m_ShowRoutine != null)
+        {
+            StopCoroutine(m_ShowRoutine);
+            m_ShowRoutine = null;
+            ShowLogo(false);
+        }
+        m_ChangeTweener?.Kill();
+        if (canvasGroup == null || !gameObject.activeSelf)
+        {
+            SetTopBar(true);
+            gameObject.SetActive(false);
+            return;
+        }
+        m_ChangeTweener = ViewFade.Out(this, canvasGroup, onDone: () => SetTopBar(true), seconds: FadeOutSeconds);
+    }
+
+    /// <summary>Removed: the land camera flies back out (the zoom view left it at the close-up for the shot).</summary>
+    public override void RemoveView() => AppManager.Instance.LandZoomOut(true);
+
+    public void OnCloseClick() => UIViewManager.Instance.RemoveView(this);
+
+    /// <summary>The share button: shares the picture taken when the view opened.</summary>
+    public void OnShareClick()
+    {
+        if (m_LastCapturePath == null)
+        {
+            Log.Info("分享: 还没有保存的截屏");
+            return;
+        }
+        ShareScreenshot(m_LastCapturePath);
+    }
+
+    /// <summary>The save button: keeps the screen as it is now, the framed picture included.</summary>
+    public void CaptureScreenshot()
+    {
+        _name = ScreenshotFiles.NamedCaptureName(GameClock.Now);
+        StartCoroutine(CoCaptureScreenshot(Path.GetFileNameWithoutExtension(_name)));
+    }
+
+    private IEnumerator CoCaptureScreenshot(string baseName)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        byte[]? png = Devices.graphics.CapturePng();
+        yield return null;
+        if (png == null)
+        {
+            Log.Warning("截屏失败: 没有可读取的画面");
+            yield break;
+        }
+        string? path = ScreenshotFiles.Save(baseName, png);
+        if (path == null) yield break;
+        _name = Path.GetFileName(path);
+        ScreenshotShare.ScanFile(new[] { path });
+        if (text != null) text.text = SavedAtText + path;
+    }
+
+    /// <summary>Shares a picture file: the desktop opens the folder that holds it.</summary>
+    public static void ShareScreenshot(string path)
+    {
+        try
+        {
+            ScreenshotShare.OpenFolderOf(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("ShareScreenshot aborded => " + e.Message);
+        }
+    }
+
+    /// <summary>The folder screenshots are kept in (made when missing).</summary>
+    public static string ScreenshotPath() => ScreenshotFiles.ScreenshotPath();
+
+    private void SetReceiver(bool on)
+    {
+        if (graphicRaycaster != null) graphicRaycaster.enabled = on;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Glintmoor.Engine;
+
+namespace Glintmoor.Lobby;
+
+/// <summary>One land picture of the land list's carousel. The centred cell is full size and opaque; towards
+/// the ends cells shrink to 0.35 and vanish. Tapping a cell brings it to the centre.</summary>
+public sealed class UIMyLandsCell : CarouselCell<UIMyLandsCellData, UIMyLandsContext>
+{
+    public const float EndScale = 0.35f;
+
+    public Button? m_Button;
+    public RectTransform? m_OffsetX;
+    public RectTransform? m_LerpMax;
+
+    /// <summary>One picture per land, each on an object named after the land's scene (its resource).</summary>
+    public List<Image> landImages = new();
+    private UIMyLandsContext? m_Context;
+    public CanvasGroup? canvasGroup;
+
+    private float m_Position;
+
+    public override void SetContext(UIMyLandsContext context) => m_Context = context;
+
+    /// <summary>First frame: fill the carousel and stand where the carousel last placed the cell (at 0 when
+    /// it has not placed it yet).</summary>
+    protected override void Start()
+    {
+        if (transform is RectTransform rt) rt.SetLayout(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UpdatePosition(m_Position);
+        if (m_Button == null) return;
+        m_Button.onClick.RemoveAllListeners();
+        m_Button.onClick.AddListener(OnPressedCell);
+    }
+
+    public override void UpdateContent(UIMyLandsCellData itemData)
+    {
+        foreach (var image in landImages)
+            image.gameObject.SetActive(image.gameObject.name == itemData.land.resource);
+    }
+
+    public override void UpdatePosition(float position)
+    {
+        m_Position = position;
+        float travel = m_LerpMax?.localPosition.X ?? 0;
+        float offset = m_OffsetX?.localPosition.X ?? 0;
+        transform.localPosition = transform.localPosition with { X = position * travel - offset };
+        float t = position <= 0.5f ? position : 1 - position;
+        float scale = EndScale + (1 - EndScale) * 2 * t;
+        transform.localScale = new Vector3(scale);
+        if (canvasGroup != null) canvasGroup.alpha = 2 * t;
+    }
+
+    public void OnPressedCell() => m_Context?.OnPressedCell?.Invoke(this);
+}
