@@ -48,6 +48,18 @@ public sealed class CompliancePanelTests : IDisposable
     }
 
     [Fact]
+    public void Documents_lie_above_the_panels_that_link_to_them_and_the_play_limit_notice_above_all()
+    {
+        m_World.BuildScreens();
+        int Order<T>() where T : CompliancePanel => ComplianceWorld.Panel<T>().transform.GetSiblingIndex();
+        Assert.True(Order<UiCanvas_PrivacyPolicy>() > Order<UiCanvas_Verified>());
+        Assert.True(Order<UiCanvas_UserAgreement>() > Order<UiCanvas_SettingPanel>());
+        Assert.True(Order<UiCanvas_AgeTip>() > Order<UiCanvas_SettingPanel>());
+        Assert.True(Order<UiCanvas_EmailPanel>() > Order<UiCanvas_SettingPanel>());
+        Assert.Equal(ComplianceWorld.Panel<UiCanvas_HealthTip>().transform.parent!.childCount - 1, Order<UiCanvas_HealthTip>());
+    }
+
+    [Fact]
     public void Each_panel_listens_from_its_creation_to_its_destruction()
     {
         var root = m_World.BuildScreens();
