@@ -149,6 +149,51 @@ public sealed class HostLoopTests : IDisposable
         }
     }
 
+    private sealed class PauseProbe : Component
+    {
+        public Process? xdotool;
+        public int framesAfterExit;
+        public readonly List<bool> pauses = new();
+
+        protected override void Update()
+        {
+            if (Time.frameCount == 5) xdotool = Run(Title, """
+                W=$(xdotool search --name "^$TITLE$" | head -1)
+                ROOT=$(xdotool search --maxdepth 0 --name "" | head -1)
+                xdotool windowfocus "$W"; sleep 0.3
+                xdotool windowfocus "$ROOT"; sleep 0.4
+                xdotool windowfocus "$W"; sleep 0.4
+                """);
+            if (xdotool is { HasExited: true } && ++framesAfterExit == 10) Application.Quit();
+        }
+
+        protected override void OnApplicationPause(bool paused) => pauses.Add(paused);
+    }
+
+    private static Process Run(string title, string script)
+    {
+        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        start.Environment["TITLE"] = title;
+        return Process.Start(start)!;
+    }
+
+    [XdotoolFact]
+    public void Losing_focus_pauses_the_game_and_getting_it_back_resumes_it()
+    {
+        PauseProbe? probe = null;
+        GameHost.Run(new GameWindowOptions { frames = 1200, width = 270, height = 480, title = Title }, () =>
+        {
+            Raylib_cs.Raylib.SetWindowPosition(0, 0);
+            probe = new GameObject("probe").AddComponent<PauseProbe>();
+        });
+
+        Assert.True(probe!.xdotool is { HasExited: true, ExitCode: 0 }, "xdotool did not run to the end");
+        Assert.Equal(new[] { true, false }, probe.pauses);
+        Assert.False(EngineLoop.isPaused);
+    }
+
     /// <summary>A small window in the display's corner, clear of the centred windows other tests open.</summary>
     private const string Title = "Glintmoor input probe";
 
