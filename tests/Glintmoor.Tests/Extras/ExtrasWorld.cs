@@ -148,6 +148,8 @@ public sealed class ExtrasWorld : IDisposable
     {
         var loads = LandScenes.Select(SceneManager.LoadSceneAsync).ToList();
         while (loads.Any(l => l is { isDone: false })) EngineLoop.Tick(Frame);
+        // As the application manager does at start-up: each land active in turn, so every other one ends switched off.
+        foreach (string scene in LandScenes) app.LoadLand(scene, _ => { });
         app.LoadLand(playStage.GetCurLandTable()!.resource, _ => { });
         EngineLoop.Tick(Frame);
     }
