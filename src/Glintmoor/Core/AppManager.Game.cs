@@ -1,3 +1,4 @@
+using Glintmoor.Compliance;
 using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Ui;
@@ -23,6 +24,8 @@ public sealed partial class AppManager
     private void Game_Update()
     {
         if (!Input.GetKeyUp(KeyCode.Escape)) return;
+        // A compliance panel above every view takes the key first.
+        if (CompliancePanel.HandleBackKey()) return;
         var views = UIViewManager.Instance;
         var front = views.GetFrontView();
         if (front == null) return;

@@ -1,3 +1,4 @@
+using Glintmoor.Compliance;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
@@ -25,6 +26,8 @@ public sealed partial class AppManager
     private void Lobby_Update()
     {
         if (!Input.GetKeyUp(KeyCode.Escape)) return;
+        // A compliance panel above every view takes the key first.
+        if (CompliancePanel.HandleBackKey()) return;
         var views = UIViewManager.Instance;
         var front = views.GetFrontView();
         if (front != null && front.GetType() == typeof(UILobby))

@@ -42,6 +42,7 @@ public static class MainScene
         appManager.loadSceneController = manager.AddComponent<Lobby.LoadSceneController>();
         appManager.backUIBlur = ViewRegistry.BuildBackUIBlur(canvas.transform);
         LandScenes.RegisterAll();
+        ComplianceSceneBuilder.BuildLaunch();
         camera.transform.position = original.position;
         camera.transform.eulerAngles = original.eulerAngles;
         manager.SetActive(true);

@@ -10,10 +10,15 @@ public static class ViewRegistry
     /// <summary>Returns the full-screen touch blocker shown between the two attendance popups.</summary>
     public static GameObject BuildAll(Canvas canvas, UIViewManager views)
     {
-        views.Register(UIGameBuilder.Build(canvas.transform));
-        var attendanceNoTouch = MetaSceneBuilder.BuildViews(canvas.transform, views);
-        UiSceneBuilder.BuildPopups(canvas.transform, views);
+        var root = canvas.transform;
+        views.Register(UILobbyBuilder.Build(root));
+        views.Register(UIGameBuilder.Build(root));
+        ExtrasSceneBuilder.BuildViews(root, views);
+        var attendanceNoTouch = MetaSceneBuilder.BuildViews(root, views);
+        views.Register(UILandChangeLoadingBuilder.Build(root));
+        UiSceneBuilder.BuildPopups(root, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
+        ComplianceSceneBuilder.BuildViews(root, views);
         return attendanceNoTouch;
     }
 

@@ -27,12 +27,16 @@ public class GameScreenWorld : GameWorld
         SDKManager.BridgeFactory = _ => Bridge;
         GameClock.utcSource = () => new DateTime(2026, 5, 1, 4, 0, 0, DateTimeKind.Utc);
         var canvas = Canvas.CreateRoot("UICanvas");
+        GameObject.DontDestroyOnLoad(canvas.gameObject);
         Views = new GameObject("UIViewManager").AddComponent<UIViewManager>();
+        GameObject.DontDestroyOnLoad(Views.gameObject);
         Game = UIGameBuilder.Build(canvas.transform);
         Views.Register(Game);
         UiSceneBuilder.BuildPopups(canvas.transform, Views);
         UiSceneBuilder.BuildFurniture(canvas, Views);
-        new GameObject("AppManager").AddComponent<AppManager>();
+        var app = new GameObject("AppManager");
+        GameObject.DontDestroyOnLoad(app);
+        app.AddComponent<AppManager>();
         TableStore.current = Tables();
         User.tutorial.state = Tutorial.State.End;
         EngineLoop.Tick(Frame);

@@ -215,7 +215,7 @@ public sealed class UIGameTutorialTests : GameScreenWorld
         Assert.False(Overlay.message.gameObject.activeSelf);
         Assert.Equal(0, Game.playTime);
         Assert.Equal(lastFree, User.hintEvent.receiveTime);
-        Assert.Empty(Bridge.calls.Where(c => c == "reward"));
+        Assert.DoesNotContain("reward", Bridge.calls);
     }
 
     [Theory]

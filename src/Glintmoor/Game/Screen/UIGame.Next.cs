@@ -10,7 +10,6 @@ namespace Glintmoor.Game;
 
 public sealed partial class UIGame
 {
-    public const string LandIdKey = "land_id";
     public const string ShareViewName = "UIShareScreenShot";
     public const string UnlockAllTitle = "提示";
     public const string UnlockAllDetail = "解锁全部关卡才能迁居到下一个星球！";
@@ -94,7 +93,7 @@ public sealed partial class UIGame
     /// own routines.</summary>
     public IEnumerator CoChangeLandAndGotoLobby(int landId)
     {
-        var loading = UIViewManager.Instance.PushView<UILandChangeLoading>(new Dictionary<string, object> { [LandIdKey] = landId });
+        var loading = UIViewManager.Instance.PushView<UILandChangeLoading>(new Dictionary<string, object> { [UILandChangeLoading.LandIdKey] = landId });
         loading?.StartLoading();
         yield return new WaitForSeconds(1f);
         var land = TableStore.current.GetLand(landId);

@@ -8,7 +8,7 @@ namespace Glintmoor.Game;
 /// desktop's file manager, and there is no media index to tell about a new picture.</summary>
 public static class ScreenshotShare
 {
-    /// <summary>Starts a process; tests replace it to see what would be started.</summary>
+    /// <summary>Starts a process (false when it cannot: no desktop, no opener); tests replace it to see what would be started.</summary>
     internal static Func<ProcessStartInfo, bool> start = Launch;
 
     /// <summary>Opens the folder holding the picture. Without a desktop (no display, no opener) it only logs.</summary>
@@ -18,12 +18,6 @@ public static class ScreenshotShare
         if (folder == null || !Directory.Exists(folder))
         {
             Log.Warning("分享: 图片所在的文件夹不存在: " + path);
-            return;
-        }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Log.Info("分享: 没有桌面环境，图片在 " + folder);
             return;
         }
         var info = new ProcessStartInfo(Opener()) { UseShellExecute = false };
@@ -47,6 +41,12 @@ public static class ScreenshotShare
 
     private static bool Launch(ProcessStartInfo info)
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Info("分享: 没有桌面环境");
+            return false;
+        }
         try
         {
             using var process = Process.Start(info);

@@ -157,6 +157,15 @@ public sealed class UIMyLands : UIView
         FadeOut();
     }
 
+    /// <summary>However the list was left (the back key too), the lobby below must stand on the player's
+    /// land, not on a land that was only being looked at.</summary>
+    public override void RemoveView()
+    {
+        var land = playStage.GetCurLandTable();
+        if (land == null || SceneManager.GetActiveScene().name == land.resource) return;
+        AppManager.Instance.LoadLand(land.resource, null);
+    }
+
     private void ShowLandTexts(TBLand? land)
     {
         if (land == null) return;

@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Engine.Raylib;
+using Glintmoor.Game;
+using Glintmoor.Lobby;
+using Glintmoor.Platform;
+using Glintmoor.Scenes;
+using Glintmoor.Scenes.Lands;
+using Glintmoor.Services;
+using Glintmoor.Tests.Ui;
+using Glintmoor.Ui;
+using RL = Raylib_cs.Raylib;
+
+namespace Glintmoor.Tests.Extras;
+
+/// <summary>Opens the real window over the real lands and photographs the land list, the zoom view and the
+/// screenshot view. Set GLINTMOOR_SHOT_DIR to keep the pictures.</summary>
+public sealed class ExtrasShowcaseTests : IDisposable
+{
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-extras").FullName;
+
+    public void Dispose()
+    {
+        UiWorld.Reset();
+        ScreenshotFiles.picturesRoot = null;
+        Directory.Delete(m_Folder, true);
+    }
+
+    /// <summary>Boots the game's managers, views and lands, runs the script once the player's land is up,
+    /// and keeps the last of the given frames.</summary>
+    private string Shoot(string name, int frames, Func<IEnumerator> script)
+    {
+        string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        {
+            UiWorld.Reset();
+            Application.persistentDataPath = m_Folder;
+            ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
+            RenderPipeline.Install();
+            LandScenes.RegisterAll();
+            var (original, zoomIn) = BuildCamera();
+            var canvas = Canvas.CreateRoot("UICanvas");
+            GameObject.DontDestroyOnLoad(canvas.gameObject);
+            LocalManager.Instance.autoLanguage = false;
+            LocalManager.Instance.sceneLanguage = LocalManager.Language.Cn;
+            var views = UIViewManager.Instance;
+            var bottom = Style.View<BottomView>(canvas.transform, "Lobby", UIView.ViewRenderOption.Opaque);
+            views.Register(bottom);
+            ExtrasSceneBuilder.BuildViews(canvas.transform, views);
+            UiSceneBuilder.BuildPopups(canvas.transform, views);
+            var blur = Style.Blur(canvas.transform);
+            blur.enabled = false;
+            UiSceneBuilder.BuildFurniture(canvas, views);
+
+            var managerObject = new GameObject("AppManager");
+            GameObject.DontDestroyOnLoad(managerObject);
+            managerObject.SetActive(false);
+            var app = managerObject.AddComponent<AppManager>();
+            app.cameraOriginal = original;
+            app.cameraZoomIn = zoomIn;
+            app.backUIBlur = blur;
+            app.loadSceneController = managerObject.AddComponent<LoadSceneController>();
+            managerObject.SetActive(true);
+            SoundManager.Instance.audioClips = SoundLibrary.LoadAll();
+            var director = new GameObject("Director");
+            GameObject.DontDestroyOnLoad(director);
+            director.AddComponent<Director>().script = () => Boot(app, views, bottom, script);
+        });
+        Assert.Equal(GameHost.ExitOk, code);
+        return shot;
+    }
+
+    private static IEnumerator Boot(AppManager app, UIViewManager views, BottomView bottom, Func<IEnumerator> script)
+    {
+        bool loaded = false;
+        app.loadSceneController!.LoadSceneAll(_ => loaded = true);
+        while (!loaded) yield return null;
+        // As the application manager does at start-up: each land active in turn, so every other one ends switched off.
+        foreach (var land in TableManager.Instance.GetLands()) app.LoadLand(land.resource, _ => { });
+        app.LoadLand(app.user.playStage.GetCurLandTable()!.resource, _ => { });
+        views.PushView(bottom, null, null);
+        yield return null;
+        yield return script();
+    }
+
+    private sealed class Director : Component
+    {
+        public Func<IEnumerator>? script;
+
+        protected override void Start()
+        {
+            if (script != null) StartCoroutine(script());
+        }
+    }
+
+    private static (Transform original, Transform zoomIn) BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        GameObject.DontDestroyOnLoad(go);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 38;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 200;
+        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.cullingMask = ~(1 << LayerMask.NameToLayer("UI"));
+        var poses = new GameObject("CameraPoses");
+        GameObject.DontDestroyOnLoad(poses);
+        var original = new GameObject("CameraOriginal", poses.transform).transform;
+        original.position = new Vector3(0, 9.5f, -17f);
+        original.eulerAngles = new Vector3(24, 0, 0);
+        var zoomIn = new GameObject("CameraZoomIn", poses.transform).transform;
+        zoomIn.position = new Vector3(0, 5.2f, -9.5f);
+        zoomIn.eulerAngles = new Vector3(18, 0, 0);
+        go.transform.position = original.position;
+        go.transform.eulerAngles = original.eulerAngles;
+        return (original, zoomIn);
+    }
+
+    private static Color32 Pixel(string shot, float u, float v)
+    {
+        var image = RL.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        try
+        {
+            var c = RL.GetImageColor(image, (int)(u * image.Width), (int)(v * image.Height));
+            return new Color32(c.R, c.G, c.B, c.A);
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private static void AssertNear(Color expected, Color32 actual, int tolerance = 24)
+    {
+        var e = expected.ToColor32();
+        Assert.True(Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance,
+            $"expected about {e}, found {actual}");
+    }
+
+    [DisplayFact]
+    public void The_land_list_shows_the_lands_on_a_sheet_under_the_land_itself()
+    {
+        string shot = Shoot("extras_landlist", 260, () => Script(() => UIViewManager.Instance.PushView<UIMyLands>()));
+        AssertNear(Palette.Panel, Pixel(shot, 0.06f, 0.9f));
+    }
+
+    [DisplayFact]
+    public void A_locked_land_shows_the_padlock_in_place_of_the_enter_button()
+    {
+        string shot = Shoot("extras_landlist_locked", 300, () => Script(() =>
+        {
+            var list = UIViewManager.Instance.PushView<UIMyLands>();
+            list!.scrollPositionController!.ScrollTo(2, 0.4f);
+        }, 3.5f));
+        AssertNear(Palette.Soft, Pixel(shot, 0.3f, 0.948f), 30);
+    }
+
+    [DisplayFact]
+    public void The_zoom_view_leaves_the_land_clear_but_for_two_buttons()
+    {
+        string shot = Shoot("extras_zoom", 220, () => Script(() => UIViewManager.Instance.PushView<UILobbyZoom>()));
+        AssertNear(Palette.Primary, Pixel(shot, 0.5f, 0.87f), 40);
+    }
+
+    [DisplayFact]
+    public void The_screenshot_view_frames_the_picture_of_the_land()
+    {
+        string shot = Shoot("extras_screenshot", 260, () => Script(() =>
+        {
+            UIViewManager.Instance.PushView<UILobbyZoom>();
+            UIViewManager.Instance.GetRegistered<UILobbyZoom>()!.Invoke(nameof(UILobbyZoom.OnScreenShotClick), 2.2f);
+        }, 4.2f));
+        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.42f - 0.33f), 30);
+        Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "pictures", ScreenshotFiles.FolderName)));
+    }
+
+    private static IEnumerator Script(Action act, float seconds = 3f)
+    {
+        act();
+        yield return new WaitForSeconds(seconds);
+    }
+}

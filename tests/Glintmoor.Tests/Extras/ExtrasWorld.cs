@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Numerics;
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Game;
+using Glintmoor.Lobby;
+using Glintmoor.Platform;
+using Glintmoor.Scenes;
+using Glintmoor.Services;
+using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Platform;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Tests.Extras;
+
+/// <summary>Stands in for the lobby at the bottom of the view stack.</summary>
+public sealed class BottomView : UIView
+{
+    public int shown;
+    public int hidden;
+
+    public override void ShowView()
+    {
+        shown++;
+        gameObject.SetActive(true);
+    }
+
+    public override void HideView()
+    {
+        hidden++;
+        gameObject.SetActive(false);
+    }
+}
+
+/// <summary>The game as the main scene builds it, with the land list, the zoom view and the screenshot
+/// view, over the shipped tables and texts: the camera with its two poses, three small land scenes (each a
+/// tagged land controller turning a ground), the application manager over a save in a temporary folder, a
+/// recording bridge for the videos, a recording graphics device whose capture is fixed bytes, and a
+/// temporary pictures folder. The lobby is a stand-in at the bottom of the stack.</summary>
+public sealed class ExtrasWorld : IDisposable
+{
+    public const float Frame = 1 / 60f;
+    public static readonly byte[] CaptureBytes = { 0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3, 4 };
+    public static readonly string[] LandScenes = { "Land01", "Land02", "Land03" };
+
+    public readonly DataWorld data = new();
+    public readonly RecordingBridge bridge = new();
+    public readonly RecordingGraphicsDevice graphics = new() { capture = CaptureBytes, keepVertices = false };
+    public readonly NullAudioDevice audio = new();
+    public readonly List<ProcessStartInfo> started = new();
+    public readonly Camera camera;
+    public readonly UIViewManager views;
+    public readonly BottomView lobby;
+    public readonly Canvas canvas;
+    private readonly IGraphicsDevice m_PreviousGraphics = Devices.graphics;
+    private readonly IAudioDevice m_PreviousAudio = Devices.audio;
+    private readonly Func<ProcessStartInfo, bool> m_PreviousStart = ScreenshotShare.start;
+
+    public ExtrasWorld(Action<PlayStage>? progress = null)
+    {
+        data.UseShippedResources();
+        ResetStatics();
+        Devices.graphics = graphics;
+        Devices.audio = audio;
+        SdkClock.Current = new FrameClock();
+        SDKManager.BridgeFactory = _ => bridge;
+        ScreenshotFiles.picturesRoot = Path.Combine(data.Root, "pictures");
+        ScreenshotShare.start = info =>
+        {
+            started.Add(info);
+            return true;
+        };
+        RenderPipeline.Install();
+
+        camera = BuildCamera(out var original, out var zoomIn);
+        foreach (string scene in LandScenes) SceneManager.RegisterScene(scene, _ => BuildLand(scene));
+
+        canvas = Canvas.CreateRoot("UICanvas");
+        GameObject.DontDestroyOnLoad(canvas.gameObject);
+        LocalManager.Instance.autoLanguage = false;
+        LocalManager.Instance.sceneLanguage = LocalManager.Language.Cn;
+        views = UIViewManager.Instance;
+        lobby = Style.View<BottomView>(canvas.transform, "Lobby", UIView.ViewRenderOption.Opaque);
+        views.Register(lobby);
+        ExtrasSceneBuilder.BuildViews(canvas.transform, views);
+        UiSceneBuilder.BuildPopups(canvas.transform, views);
+        UiSceneBuilder.BuildFurniture(canvas, views);
+
+        var managerObject = new GameObject("AppManager");
+        GameObject.DontDestroyOnLoad(managerObject);
+        managerObject.SetActive(false);
+        var app = managerObject.AddComponent<AppManager>();
+        app.cameraOriginal = original;
+        app.cameraZoomIn = zoomIn;
+        app.loadSceneController = managerObject.AddComponent<LoadSceneController>();
+        managerObject.SetActive(true);
+        SoundManager.Instance.audioClips = SoundLibrary.LoadAll();
+        progress?.Invoke(app.user.playStage);
+
+        LoadLands();
+        views.PushView(lobby, null, null);
+        EngineLoop.Tick(Frame);
+    }
+
+    public AppManager app => AppManager.Instance;
+    public PlayStage playStage => app.user.playStage;
+    public T View<T>() where T : UIView => views.GetRegistered<T>()!;
+    public IEnumerable<string> Errors => data.Errors;
+
+    /// <summary>The controller of the land whose scene is active.</summary>
+    public LandController? ActiveLand => GameObject.FindWithTag("LandController")?.GetComponent<LandController>();
+
+    public static void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++) EngineLoop.Tick(Frame);
+    }
+
+    /// <summary>One frame with the pointer at a point of the virtual screen (y up), pressed or not.</summary>
+    public static void Pointer(Vector2 at, bool down, bool twist = false, float wheel = 0)
+    {
+        Input.Feed(new RawInput { mousePosition = at, leftButton = down, twistModifier = twist, wheel = wheel });
+        EngineLoop.Tick(Frame);
+    }
+
+    /// <summary>Presses and releases on a button's centre.</summary>
+    public static void Click(Button button)
+    {
+        var rt = (RectTransform)button.transform;
+        var centre = rt.TransformPoint(new Vector3(rt.rect.center, 0));
+        var at = new Vector2(centre.X, centre.Y);
+        Pointer(at, true);
+        Pointer(at, false);
+    }
+
+    public static Button ButtonNamed(UIView view, string name) =>
+        view.GetComponentsInChildren<Button>(true).First(b => b.gameObject.name == name);
+
+    /// <summary>Completes every stage of a land with three stars (the lobby would list it first).</summary>
+    public static void CompleteLand(PlayStage playStage, int landId)
+    {
+        GameSession.LevelIdList = TableManager.Instance.GetStagesByLand(landId).Select(s => s.id.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        foreach (var stage in TableManager.Instance.GetStagesByLand(landId)) playStage.CreateStage(stage.id).star = 3;
+    }
+
+    private void LoadLands()
+    {
+        var loads = LandScenes.Select(SceneManager.LoadSceneAsync).ToList();
+        while (loads.Any(l => l is { isDone: false })) EngineLoop.Tick(Frame);
+        // As the application manager does at start-up: each land active in turn, so every other one ends switched off.
+        foreach (string scene in LandScenes) app.LoadLand(scene, _ => { });
+        app.LoadLand(playStage.GetCurLandTable()!.resource, _ => { });
+        EngineLoop.Tick(Frame);
+    }
+
+    private static Camera BuildCamera(out Transform original, out Transform zoomIn)
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        GameObject.DontDestroyOnLoad(camera.gameObject);
+        var poses = new GameObject("CameraPoses");
+        GameObject.DontDestroyOnLoad(poses);
+        original = new GameObject("CameraOriginal", poses.transform).transform;
+        original.position = new Vector3(0, 9.5f, -17f);
+        original.eulerAngles = new Vector3(24, 0, 0);
+        zoomIn = new GameObject("CameraZoomIn", poses.transform).transform;
+        zoomIn.position = new Vector3(0, 5.2f, -9.5f);
+        zoomIn.eulerAngles = new Vector3(18, 0, 0);
+        camera.transform.position = original.position;
+        camera.transform.eulerAngles = original.eulerAngles;
+        return camera;
+    }
+
+    private static void BuildLand(string scene)
+    {
+        var root = new GameObject(scene + "Root") { tag = "LandController" };
+        var controller = root.AddComponent<LandController>();
+        controller.ground = new GameObject("Ground", root.transform);
+    }
+
+    private static void ResetStatics()
+    {
+        GlobalObjectManager.ReleaseAll();
+        SingletonComponent<UIViewManager>.ResetSlot();
+        SDKManager.ResetForTests();
+        UtilHaptic.Reset();
+        Time.timeScale = 1;
+    }
+
+    public void Dispose()
+    {
+        Devices.graphics = m_PreviousGraphics;
+        Devices.audio = m_PreviousAudio;
+        ScreenshotFiles.picturesRoot = null;
+        ScreenshotShare.start = m_PreviousStart;
+        ResetStatics();
+        data.Dispose();
+    }
+}

@@ -1,0 +1,242 @@
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Lobby;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Tests.Extras;
+
+/// <summary>The land list: which lands are open, offered for a video or locked, the "MyLand_" and "Land_"
+/// preferences, previewing a land behind the list, entering one and closing.</summary>
+public sealed class LandListTests
+{
+    private static ExtrasWorld Open(Action<PlayStage>? progress = null)
+    {
+        var world = new ExtrasWorld(progress);
+        world.views.PushView<UIMyLands>();
+        ExtrasWorld.Run(2.6f);
+        return world;
+    }
+
+    private static UIMyLands List(ExtrasWorld world) => world.View<UIMyLands>();
+
+    private static LandEntry Shown(UIMyLands list)
+    {
+        Assert.NotEqual(list.lockLand!.activeSelf, list.EnterButton!.activeSelf);
+        if (list.lockLand.activeSelf) return LandEntry.Locked;
+        return list.objAd!.activeSelf ? LandEntry.AfterVideo : LandEntry.Open;
+    }
+
+    private static string ActiveLand => SceneManager.GetActiveScene().name;
+
+    [Fact]
+    public void Opening_shows_the_first_land_enterable_without_a_video_and_marks_it_in_the_preferences()
+    {
+        using var world = new ExtrasWorld();
+        PlayerPrefs.SetInt(UIBasicPopup.MyLandKey(1), 7);
+        world.views.PushView<UIMyLands>();
+        ExtrasWorld.Run(2.6f);
+        var list = List(world);
+
+        Assert.Equal(LandEntry.Open, Shown(list));
+        Assert.Equal(1000, PlayerPrefs.GetInt(UIBasicPopup.MyLandKey(1)));
+        Assert.Equal(UtilLocal.Get(3001), list.curLandName!.text);
+        Assert.Equal(UtilLocal.Get(3101), list.curLandDesc!.text);
+        Assert.True(world.playStage.IsOpenLand(1));
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_list_flies_the_camera_in_and_fades_in_after_a_second_taking_the_pointer_from_half_way()
+    {
+        using var world = new ExtrasWorld();
+        var list = List(world);
+        world.views.PushView<UIMyLands>();
+        ExtrasWorld.Run(0.5f);
+        Assert.Equal(0, list.canvasGroup!.alpha);
+        Assert.False(list.graphicRaycaster!.enabled);
+        Assert.False(list.IsBackButton);
+        ExtrasWorld.Run(0.8f);
+        Assert.InRange(list.canvasGroup.alpha, 0.01f, 0.7f);
+        ExtrasWorld.Run(1.3f);
+
+        Assert.Equal(1, list.canvasGroup.alpha);
+        Assert.True(list.graphicRaycaster.enabled);
+        Assert.True(list.IsBackButton);
+        Assert.Equal(world.app.cameraZoomIn!.position, world.camera.transform.position);
+    }
+
+    [Fact]
+    public void An_open_land_whose_video_was_not_watched_is_entered_after_a_video()
+    {
+        using var world = Open(p => p.OpenLandFirst(2));
+        var list = List(world);
+        list.scrollPositionController!.JumpTo(1);
+        Assert.Equal("Land02", ActiveLand);
+        Assert.Equal(LandEntry.AfterVideo, Shown(list));
+
+        list.OnSelLandClick();
+        Assert.Equal(1, world.bridge.Count("reward"));
+        Assert.Equal(1, world.playStage.curLandId);
+        Assert.Same(list, world.views.GetFrontView());
+
+        world.bridge.calls.Clear();
+        SDKManagerResult("1");
+        Assert.Equal(2, world.playStage.curLandId);
+        Assert.Equal(1000, PlayerPrefs.GetInt(UIBasicPopup.MyLandKey(2)));
+        Assert.Equal(1000, PlayerPrefs.GetInt(UIBasicPopup.LandKey(1)));
+        Assert.Same(world.lobby, world.views.GetFrontView());
+        Assert.Equal("Land02", ActiveLand);
+        Assert.Equal(2, SavedUser(world).playStage.curLandId);
+    }
+
+    [Fact]
+    public void A_land_whose_video_was_watched_is_entered_at_once()
+    {
+        using var world = Open(p => p.OpenLandFirst(2));
+        PlayerPrefs.SetInt(UIBasicPopup.MyLandKey(2), 1000);
+        var list = List(world);
+        list.scrollPositionController!.JumpTo(1);
+        Assert.Equal(LandEntry.Open, Shown(list));
+
+        list.OnSelLandClick();
+
+        Assert.Equal(0, world.bridge.Count("reward"));
+        Assert.Equal(2, world.playStage.curLandId);
+        Assert.Same(world.lobby, world.views.GetFrontView());
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("")]
+    public void A_video_without_the_reward_code_changes_nothing(string code)
+    {
+        using var world = Open(p => p.OpenLandFirst(2));
+        var list = List(world);
+        list.scrollPositionController!.JumpTo(1);
+        list.OnSelLandClick();
+
+        SDKManagerResult(code);
+
+        Assert.Equal(1, world.playStage.curLandId);
+        Assert.False(PlayerPrefs.HasKey(UIBasicPopup.MyLandKey(2)));
+        Assert.Same(list, world.views.GetFrontView());
+    }
+
+    [Fact]
+    public void The_land_after_a_completed_lobby_land_is_offered_for_a_video_and_entering_opens_it()
+    {
+        using var world = Open(p => ExtrasWorld.CompleteLand(p, 1));
+        var list = List(world);
+        Assert.False(world.playStage.IsOpenLand(2));
+        list.scrollPositionController!.JumpTo(1);
+        Assert.Equal(LandEntry.AfterVideo, Shown(list));
+
+        list.OnSelLandClick();
+        SDKManagerResult("1");
+
+        Assert.True(world.playStage.IsOpenLand(2));
+        Assert.Equal(2, world.playStage.curLandId);
+    }
+
+    [Fact]
+    public void A_land_two_steps_ahead_of_the_lobby_land_is_locked_and_its_enter_does_nothing()
+    {
+        using var world = Open(p => ExtrasWorld.CompleteLand(p, 1));
+        var list = List(world);
+        list.scrollPositionController!.JumpTo(2);
+        Assert.Equal(LandEntry.Locked, Shown(list));
+
+        list.OnSelLandClick();
+
+        Assert.Equal(0, world.bridge.Count("reward"));
+        Assert.Equal(1, world.playStage.curLandId);
+        Assert.Same(list, world.views.GetFrontView());
+    }
+
+    [Fact]
+    public void The_next_land_is_locked_while_the_lobby_land_still_has_stages_to_do()
+    {
+        using var world = Open(p =>
+        {
+            ExtrasWorld.CompleteLand(p, 1);
+            p.GetStage(TableManager.Instance.GetLastStageOfLand(1)!.id)!.star = 0;
+        });
+        var list = List(world);
+        list.scrollPositionController!.JumpTo(1);
+
+        Assert.Equal(LandEntry.Locked, Shown(list));
+    }
+
+    [Fact]
+    public void Selecting_the_selected_land_again_does_not_load_its_scene_again()
+    {
+        using var world = Open();
+        var list = List(world);
+        list.scrollPositionController!.JumpTo(1);
+        int changes = 0;
+        SceneManager.activeSceneChanged += (_, _) => changes++;
+
+        list.OnLandClick(1);
+        list.scrollPositionController.JumpTo(1);
+
+        Assert.Equal(0, changes);
+        Assert.Equal(2, list.curLandId);
+    }
+
+    [Fact]
+    public void A_preview_puts_the_camera_at_the_close_up_and_closing_brings_the_players_land_back()
+    {
+        using var world = Open();
+        var list = List(world);
+        world.camera.transform.position = world.app.cameraOriginal!.position;
+        list.OnLandClick(2);
+        Assert.Equal("Land03", ActiveLand);
+        Assert.Equal(world.app.cameraZoomIn!.position, world.camera.transform.position);
+
+        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(list, "CloseBtn"));
+
+        Assert.Equal("Land01", ActiveLand);
+        Assert.Equal(1, world.audio.played.Count(p => p.clip == UIMyLands.CloseSound));
+        Assert.Same(world.lobby, world.views.GetFrontView());
+        ExtrasWorld.Run(1.6f);
+        Assert.False(list.gameObject.activeSelf);
+        Assert.Equal(world.app.cameraOriginal.position, world.camera.transform.position);
+    }
+
+    [Fact]
+    public void A_land_selected_while_a_popup_is_in_front_is_ignored()
+    {
+        using var world = Open();
+        var list = List(world);
+        world.views.ShowBasicOneButtonPopup(() => { }, "?", "", "");
+
+        list.OnLandClick(1);
+
+        Assert.Equal(1, list.curLandId);
+        Assert.Equal("Land01", ActiveLand);
+    }
+
+    [Fact]
+    public void Leaving_by_the_back_key_brings_the_players_land_back_and_opening_again_shows_it()
+    {
+        using var world = Open();
+        var list = List(world);
+        list.scrollPositionController!.JumpTo(2);
+        Assert.Equal("Land03", ActiveLand);
+        Assert.True(world.views.BackView());
+        Assert.Equal("Land01", ActiveLand);
+        ExtrasWorld.Run(1f);
+
+        world.views.PushView<UIMyLands>();
+        ExtrasWorld.Run(2.6f);
+
+        Assert.Equal(1, list.curLandId);
+        Assert.Equal(0f, list.scrollPositionController.currentPosition);
+        Assert.Equal(UtilLocal.Get(3001), list.curLandName!.text);
+    }
+
+    private static void SDKManagerResult(string code) => Glintmoor.Platform.SDKManager.Instance.callBack.OnRewardVideoResult(code);
+
+    private static User SavedUser(ExtrasWorld world) => new SaveFile(SaveFile.GamePath).Load()!;
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Game;
+using Glintmoor.Scenes;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Tests.Extras;
+
+/// <summary>The screenshot view: what is hidden and shown around the captured frame and in which order,
+/// where the picture goes and what it is called, sharing, the save button, and a failed capture.</summary>
+public sealed class ScreenshotTests : IDisposable
+{
+    private readonly ExtrasWorld m_World = new();
+    private readonly UIShareScreenShot m_Shot;
+    private readonly GameObject[] m_TopBar;
+
+    public ScreenshotTests()
+    {
+        m_Shot = m_World.View<UIShareScreenShot>();
+        var views = m_World.views;
+        m_TopBar = new[] { "TopIcon", "TimeIcon", "TimeElapsed", "CloseBtn", "TopCoin" }
+            .Select(name => new GameObject(name, m_World.canvas.transform, ui: true)).ToArray();
+        views.ObjTopIcon = m_TopBar[0];
+        views.ObjTimeIcon = m_TopBar[1];
+        views.ObjTimeElapsed = m_TopBar[2];
+        views.ObjCloseBtn = m_TopBar[3];
+        views.ObjTopCoin = m_TopBar[4];
+    }
+
+    public void Dispose() => m_World.Dispose();
+
+    private string Folder => Path.Combine(m_World.data.Root, "pictures", ScreenshotFiles.FolderName);
+    private GameObject Logo => m_World.views.capruteLogo!;
+
+    [Theory]
+    [InlineData(14, "20250303140509")]
+    [InlineData(2, "20250303020509")]
+    [InlineData(0, "20250303000509")]
+    public void A_capture_is_named_by_its_time_on_the_24_hour_clock(int hour, string expected)
+    {
+        Assert.Equal(expected, ScreenshotFiles.TimeName(new DateTime(2025, 3, 3, hour, 5, 9)));
+    }
+
+    [Fact]
+    public void A_named_capture_carries_every_part_of_its_time_in_fixed_width()
+    {
+        Assert.Equal("Screenshot_20250303140509.png", ScreenshotFiles.NamedCaptureName(new DateTime(2025, 3, 3, 14, 5, 9)));
+        Assert.NotEqual(ScreenshotFiles.NamedCaptureName(new DateTime(2025, 3, 31, 4, 5, 9)),
+            ScreenshotFiles.NamedCaptureName(new DateTime(2025, 3, 3, 14, 5, 9)));
+    }
+
+    [Fact]
+    public void A_second_picture_in_the_same_second_is_numbered_and_leaves_the_first_alone()
+    {
+        string? first = ScreenshotFiles.Save("20250303140509", new byte[] { 1 });
+        string? second = ScreenshotFiles.Save("20250303140509", new byte[] { 2 });
+
+        Assert.Equal(Path.Combine(Folder, "20250303140509.png"), first);
+        Assert.Equal(Path.Combine(Folder, "20250303140509_2.png"), second);
+        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(first!));
+        Assert.Equal(new[] { "20250303140509.png", "20250303140509_2.png" }, Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void An_unwritable_pictures_folder_is_logged_and_gives_no_path()
+    {
+        string blocker = Path.Combine(m_World.data.Root, "pictures");
+        File.WriteAllText(blocker, "not a folder");
+
+        Assert.Null(ScreenshotFiles.Save("20250303140509", new byte[] { 1 }));
+        Assert.Contains(m_World.Errors, e => e.StartsWith("截屏保存失败", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_logo_is_up_and_the_top_bar_away_exactly_while_the_frame_is_captured()
+    {
+        var probe = new ProbeDevice(m_World.graphics, () => (Logo.activeSelf, Logo.transform.GetSiblingIndex(), m_TopBar.Count(o => o.activeSelf)));
+        Devices.graphics = probe;
+        m_World.views.PushView<UIShareScreenShot>();
+        Assert.Empty(probe.seen);
+        EngineLoop.Tick(ExtrasWorld.Frame);
+
+        var (logoUp, logoIndex, barsShown) = Assert.Single(probe.seen);
+        Assert.True(logoUp);
+        Assert.Equal(Logo.transform.parent!.childCount - 1, logoIndex);
+        Assert.Equal(0, barsShown);
+        Assert.False(Logo.activeSelf);
+        Assert.All(m_TopBar, o => Assert.False(o.activeSelf));
+    }
+
+    [Fact]
+    public void The_picture_is_shown_kept_in_the_pictures_folder_and_then_the_view_fades_in()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        EngineLoop.Tick(ExtrasWorld.Frame);
+
+        string kept = Path.Combine(Folder, "20250303140509.png");
+        Assert.Equal(kept, m_Shot.lastCapturePath);
+        Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(kept));
+        Assert.NotNull(m_Shot.captureImage!.sprite);
+        Assert.Equal(0, m_World.audio.played.Count(p => p.clip == UIShareScreenShot.ShutterSound));
+        ExtrasWorld.Run(0.1f);
+
+        Assert.Equal(1, m_World.audio.played.Count(p => p.clip == UIShareScreenShot.ShutterSound));
+        Assert.True(m_World.camera.GetComponent<BlurEffect>()!.enabled);
+        ExtrasWorld.Run(1.6f);
+        Assert.Equal(1, m_Shot.canvasGroup!.alpha);
+        Assert.True(m_Shot.graphicRaycaster!.enabled);
+    }
+
+    [Fact]
+    public void Shown_again_while_up_the_view_takes_no_second_picture()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        m_Shot.ShowView();
+        ExtrasWorld.Run(0.5f);
+        m_Shot.ShowView();
+        ExtrasWorld.Run(0.5f);
+
+        Assert.Single(Directory.GetFiles(Folder));
+    }
+
+    [Fact]
+    public void Closing_brings_the_top_bar_back_once_the_view_has_faded_out()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+        m_Shot.OnCloseClick();
+        ExtrasWorld.Run(0.3f);
+        Assert.All(m_TopBar, o => Assert.False(o.activeSelf));
+        ExtrasWorld.Run(0.3f);
+
+        Assert.All(m_TopBar, o => Assert.True(o.activeSelf));
+        Assert.False(m_Shot.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Closing_before_the_picture_was_taken_still_brings_the_top_bar_and_hides_the_logo()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        m_Shot.OnCloseClick();
+        ExtrasWorld.Run(0.6f);
+
+        Assert.False(Logo.activeSelf);
+        Assert.All(m_TopBar, o => Assert.True(o.activeSelf));
+        Assert.False(Directory.Exists(Folder) && Directory.GetFiles(Folder).Length > 0);
+    }
+
+    [Fact]
+    public void Sharing_opens_the_pictures_folder_with_the_folder_as_the_one_argument()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "ShareBtn"));
+
+        var start = Assert.Single(m_World.started);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(new[] { Folder }, start.ArgumentList);
+    }
+
+    [Fact]
+    public void The_save_button_keeps_the_screen_under_a_named_file_and_says_where()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        ExtrasWorld.Run(0.1f);
+
+        string named = Path.Combine(Folder, "Screenshot_20250303140509.png");
+        Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(named));
+        Assert.Equal("Screenshot_20250303140509.png", m_Shot.lastNamedCapture);
+        Assert.Equal(UIShareScreenShot.SavedAtText + named, m_Shot.text!.text);
+    }
+
+    [Fact]
+    public void A_frame_that_cannot_be_read_keeps_nothing_and_the_view_still_comes_up()
+    {
+        m_World.graphics.capture = null;
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+
+        Assert.Null(m_Shot.lastCapturePath);
+        Assert.Equal(1, m_Shot.canvasGroup!.alpha);
+        Assert.False(Logo.activeSelf);
+        Assert.Contains(m_World.data.LogLines, l => l.level == LogLevel.Warning && l.message.StartsWith("截屏失败", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.1f, 0f)]
+    [InlineData(UIShareScreenShotBuilder.FlashDelay, 1f)]
+    [InlineData(UIShareScreenShotBuilder.FlashDelay + UIShareScreenShotBuilder.FlashSeconds, 0f)]
+    public void The_flash_is_unseen_while_the_frame_is_taken_then_bursts_white_and_fades(float seconds, float alpha)
+    {
+        Assert.Equal(alpha, UIShareScreenShotBuilder.FlashAlpha(seconds), 4);
+    }
+
+    [Fact]
+    public void A_second_shot_starts_with_the_flash_unseen_again()
+    {
+        var flash = m_Shot.flash!.GetComponent<CanvasGroup>()!;
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+        m_Shot.OnCloseClick();
+        ExtrasWorld.Run(1f);
+        m_World.views.PushView<UIShareScreenShot>();
+
+        Assert.Equal(0, flash.alpha);
+    }
+
+    /// <summary>Draws through the recording device and notes the given state each time a frame is read.</summary>
+    private sealed class ProbeDevice : IGraphicsDevice
+    {
+        private readonly RecordingGraphicsDevice m_Inner;
+        private readonly Func<(bool, int, int)> m_Look;
+        public readonly List<(bool, int, int)> seen = new();
+
+        public ProbeDevice(RecordingGraphicsDevice inner, Func<(bool, int, int)> look)
+        {
+            m_Inner = inner;
+            m_Look = look;
+        }
+
+        public byte[]? CapturePng()
+        {
+            seen.Add(m_Look());
+            return m_Inner.CapturePng();
+        }
+
+        public void BeginFrame(Color clearColor) => m_Inner.BeginFrame(clearColor);
+        public void EndFrame() => m_Inner.EndFrame();
+        public void Begin3D(Matrix4x4 view, Matrix4x4 projection, RectF viewport) => m_Inner.Begin3D(view, projection, viewport);
+        public void End3D() => m_Inner.End3D();
+        public void SetDepthTest(bool enabled) => m_Inner.SetDepthTest(enabled);
+        public void ClearDepth() => m_Inner.ClearDepth();
+        public void DrawTriangles(ReadOnlySpan<Vertex> vertices) => m_Inner.DrawTriangles(vertices);
+        public void DrawRect(RectF rect, Color color, float cornerRadius = 0) => m_Inner.DrawRect(rect, color, cornerRadius);
+        public void DrawRectOutline(RectF rect, Color color, float thickness, float cornerRadius = 0) => m_Inner.DrawRectOutline(rect, color, thickness, cornerRadius);
+        public void DrawGradientRect(RectF rect, Color top, Color bottom, float cornerRadius = 0) => m_Inner.DrawGradientRect(rect, top, bottom, cornerRadius);
+        public void DrawCircle(Vector2 centre, float radius, Color color) => m_Inner.DrawCircle(centre, radius, color);
+        public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) =>
+            m_Inner.DrawTexture(texture, source, destination, tint, rotationDegrees);
+        public void DrawText(string text, string fontFamily, float size, Vector2 position, Color color) => m_Inner.DrawText(text, fontFamily, size, position, color);
+        public Vector2 MeasureText(string text, string fontFamily, float size) => m_Inner.MeasureText(text, fontFamily, size);
+        public void PushClip(RectF rect) => m_Inner.PushClip(rect);
+        public void PopClip() => m_Inner.PopClip();
+        public void BlurDrawn(float amount, int iterations) => m_Inner.BlurDrawn(amount, iterations);
+        public ITexture? LoadTexture(byte[] encodedImage) => m_Inner.LoadTexture(encodedImage);
+        public ITexture CreateTexture(int width, int height, byte[] rgba) => m_Inner.CreateTexture(width, height, rgba);
+    }
+}
