@@ -20,6 +20,11 @@ public sealed class UILandChangeLoading : UIView
     public CanvasGroup? canvasGroupBg;
     public CanvasGroup? canvasGroupText;
 
+    /// <summary>The little planet of the cover and its colours by land id (index 0 is land 1); a land
+    /// without colours keeps the planet as it is.</summary>
+    public Image? planet;
+    public Color[] planetColors = Array.Empty<Color>();
+
     public override void ShowView()
     {
         IsBackButton = false;
@@ -28,6 +33,7 @@ public sealed class UILandChangeLoading : UIView
         if (land == null) return;
         if (landName != null) landName.text = UtilLocal.Get(land.landName);
         if (landDesc != null) landDesc.text = UtilLocal.Get(land.landDesc);
+        if (planet != null && landId >= 1 && landId <= planetColors.Length) planet.color = planetColors[landId - 1];
     }
 
     public override void HideView() { }

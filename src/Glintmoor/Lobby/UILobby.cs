@@ -106,7 +106,9 @@ public sealed partial class UILobby : UIView
     private GameObject? NewRow(GameObject? template)
     {
         var row = ObjectTemplate.Instantiate(template, stageScrollParent);
-        if (row != null) m_StageListItems.Add(row);
+        if (row == null) return null;
+        m_StageListItems.Add(row);
+        LocalManager.Instance.ChangeFontIfLoaded(row.transform);
         return row;
     }
 

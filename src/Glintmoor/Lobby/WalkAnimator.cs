@@ -11,8 +11,6 @@ public sealed class WalkAnimator : Component
     private bool m_Walk;
     private bool m_Applied;
 
-    public bool GetBool(string parameter) => parameter == "Walk" && m_Walk;
-
     public void SetBool(string parameter, bool value)
     {
         if (parameter != "Walk" || (m_Applied && m_Walk == value)) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintmoor.Compliance;
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
@@ -9,63 +10,30 @@ using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Lobby;
 
-/// <summary>The game's main scene with the lobby's views and the land scenes added the way the main scene
-/// will add them: for running the lobby loop before the main scene boots into it.</summary>
+/// <summary>The game's main scene with what it does not set yet (the spawn effect, the lobby's camera poses),
+/// and the real-name check already passed: for running the lobby loop in a window.</summary>
 public sealed class LobbyBoot
 {
     public static readonly Vector3 LobbyPose = new(35, 0, 0);
     public static readonly Vector3 ZoomPose = new(26, 0, 0);
 
     public UILobby lobby { get; }
-    public UILandChangeLoading loading { get; }
-    public Canvas canvas { get; }
 
-    private LobbyBoot(UILobby lobby, UILandChangeLoading loading, Canvas canvas)
-    {
-        this.lobby = lobby;
-        this.loading = loading;
-        this.canvas = canvas;
-    }
+    private LobbyBoot(UILobby lobby) => this.lobby = lobby;
 
     public static LobbyBoot Build()
     {
+        VerificationRecord.Store(false);
         MainScene.Build();
-        var canvas = GameObject.FindObjectOfType<Canvas>()!;
-        var views = UIViewManager.Instance;
-        var lobby = UILobbyBuilder.Build(canvas.transform);
-        lobby.transform.SetAsFirstSibling();
-        var loading = UILandChangeLoadingBuilder.Build(canvas.transform);
-        views.Register(lobby);
-        views.Register(loading);
-        LandScenes.RegisterAll();
         var app = AppManager.Instance;
         app.spawnDecoEffectPrefab = DecoSpawnEffectBuilder.Build(app.transform);
-        app.intro?.SetActive(false);
-        views.topCoin?.Init(app.user.userInfo.coin);
-        // the lobby pose that frames the land above the list
+        // the lobby pose that frames the land above the list, and a close-up that keeps it in the middle
         app.cameraOriginal!.eulerAngles = LobbyPose;
         app.cameraZoomIn!.eulerAngles = ZoomPose;
-        PoseCamera(app.cameraOriginal.position, LobbyPose);
-        return new LobbyBoot(lobby, loading, canvas);
-    }
-
-    /// <summary>What the application manager does when it loads the lobby: the cover, every land, the
-    /// current land live, the cover away and the lobby pushed.</summary>
-    public void StartLobby()
-    {
-        var app = AppManager.Instance;
-        var views = UIViewManager.Instance;
-        var message = new Dictionary<string, object> { [UILandChangeLoading.LandIdKey] = app.user.playStage.curLandId };
-        views.PushView<UILandChangeLoading>(message)?.StartLoading();
-        app.loadSceneController!.LoadSceneAll(_ =>
-        {
-            for (int i = 0; i < SceneManager.sceneCount; i++) app.LoadLand(SceneManager.GetSceneAt(i).name, null);
-            app.LoadLand(app.user.playStage.GetCurLandTable()!.resource, _ =>
-            {
-                loading.EndLoading();
-                views.PushView<UILobby>();
-            });
-        });
+        var camera = Camera.main!.transform;
+        camera.position = app.cameraOriginal.position;
+        camera.eulerAngles = LobbyPose;
+        return new LobbyBoot(UIViewManager.Instance.GetRegistered<UILobby>()!);
     }
 
     /// <summary>Records stages as played: completed with three stars and every coin paid.</summary>
@@ -78,12 +46,5 @@ public sealed class LobbyBoot
             record.star = stars;
             record.paidCoin = TableManager.Instance.GetStage(id)?.rewardMax ?? 0;
         }
-    }
-
-    public static void PoseCamera(Vector3 position, Vector3 euler)
-    {
-        var camera = Camera.main!.transform;
-        camera.position = position;
-        camera.eulerAngles = euler;
     }
 }

@@ -19,7 +19,8 @@ public static class UILandChangeLoadingBuilder
         var bgGroup = bg.gameObject.AddComponent<CanvasGroup>();
         var sky = Style.Image(bg, Palette.Sky);
         sky.gradientBottom = Palette.Dawn;
-        Planet(bg);
+        view.planet = Planet(bg);
+        view.planetColors = new[] { Palette.Meadow, Color.Hex("#EEF4FB"), Color.Hex("#F3D9A0") };
 
         var texts = Style.Fill(root, "Texts");
         var textGroup = texts.gameObject.AddComponent<CanvasGroup>();
@@ -39,8 +40,9 @@ public static class UILandChangeLoadingBuilder
         return view;
     }
 
-    /// <summary>A round planet with a meadow, a ring and a few stars round it.</summary>
-    private static void Planet(Transform parent)
+    /// <summary>A round planet with a sea, a blossom, a ring and a few stars round it; the ball takes the
+    /// colour of the land being loaded.</summary>
+    private static Image Planet(Transform parent)
     {
         var planet = Style.Node(parent, "Planet", new Vector2(320), new Vector2(0, 300));
         var ringBack = Style.Node(planet, "RingBack", new Vector2(520, 110), new Vector2(0, -10));
@@ -48,7 +50,8 @@ public static class UILandChangeLoadingBuilder
         var back = Style.Image(ringBack, Color.clear, 55);
         back.outlineColor = Palette.Gold.WithAlpha(0.8f);
         back.outlineWidth = 16;
-        Style.Image(Style.Fill(planet, "Ball"), Palette.Meadow, 160).outlineColor = Palette.MeadowDeep;
+        var ball = Style.Image(Style.Fill(planet, "Ball"), Palette.Meadow, 160);
+        ball.outlineColor = Palette.Shadow;
         Style.Image(Style.Node(planet, "Sea", new Vector2(130, 90), new Vector2(-60, -50)), Palette.Sky, 45);
         Style.Image(Style.Node(planet, "Blossom", new Vector2(90, 70), new Vector2(70, 60)), Palette.Blossom, 35);
         Style.Image(Style.Node(planet, "Shine", new Vector2(70, 40), new Vector2(-70, 90)), Color.white.WithAlpha(0.5f), 20);
@@ -61,5 +64,6 @@ public static class UILandChangeLoadingBuilder
         arc.outlineWidth = 16;
         foreach (var (x, y, size) in new[] { (-330f, 420f, 46f), (300f, 480f, 34f), (360f, 160f, 40f), (-300f, 120f, 30f) })
             LobbyArt.Star(parent, "Twinkle", size, new Vector2(x, y), Color.white, Palette.Gold);
+        return ball;
     }
 }
