@@ -6,7 +6,7 @@ bash scripts/setup.sh
 dotnet build Glintmoor.sln -c Release --no-restore -v quiet -nologo
 log=$(mktemp)
 status=0
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Glintmoor.sln -c Release --no-build -v quiet -nologo 2>&1 | tee "$log" || status=$?
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test Glintmoor.sln -c Release --no-build -v quiet -nologo 2>&1 | tee "$log" || status=$?
 # One closing line for the whole run, summed over the test projects.
 awk '/Failed:.*Passed:.*Skipped:/ {
        for (i = 1; i <= NF; i++) { v = $(i + 1); gsub(/,/, "", v)

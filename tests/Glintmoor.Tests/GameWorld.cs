@@ -19,11 +19,16 @@ public class GameWorld : IDisposable
     public GameWorld()
     {
         ResetStatics();
+        DataFolder = Path.Combine(Path.GetTempPath(), "glintmoor-game-" + Guid.NewGuid().ToString("N"));
+        Application.persistentDataPath = DataFolder;
         Log.ToConsole = false;
         Log.Written += Record;
         GameRandom.source = new Random(11);
         RenderPipeline.Install();
     }
+
+    /// <summary>The test's own data folder: save file and preferences never touch the player's.</summary>
+    public string DataFolder { get; }
 
     public IReadOnlyList<(LogLevel level, string message)> LogLines => m_Log;
     public IEnumerable<string> Errors => m_Log.Where(l => l.level == LogLevel.Error).Select(l => l.message);
@@ -54,6 +59,7 @@ public class GameWorld : IDisposable
         Log.ToConsole = true;
         GameRandom.source = Random.Shared;
         ResetStatics();
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }
 
@@ -70,6 +76,8 @@ public class GameWorld : IDisposable
         UtilHaptic.Reset();
         GameSession.Reset();
         TableStore.current = new TableStore();
+        GameClock.Reset();
+        UtilPush.Reset();
         Time.timeScale = 1;
     }
 

@@ -45,7 +45,6 @@ internal sealed class TextRenderer : IDisposable
 
     public TextRenderer(Func<FaceId, LoadedFace?> load) => m_Load = load;
 
-    public int atlasCount => m_Atlases.Count;
     public int rebuilds => m_Atlases.Values.Sum(a => a.rebuilds);
 
     public void NewFrame() => m_Frame++;

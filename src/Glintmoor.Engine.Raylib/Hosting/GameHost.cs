@@ -15,14 +15,17 @@ public static class GameHost
     /// devices exist. Returns the process exit code.</summary>
     public static int Run(GameWindowOptions options, Action boot)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using (var probe = DisplayProbe.Open())
         {
-            Console.Error.WriteLine(problem);
-            return ExitNoDisplay;
+            if (probe.problem != null)
+            {
+                Console.Error.WriteLine(probe.problem);
+                return ExitNoDisplay;
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(options.width, options.height, options.title);
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(options.width, options.height, options.title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("Glintmoor could not open its window (no usable display or OpenGL 3.3 driver).");

@@ -36,3 +36,9 @@ public sealed class EmailButton : ClientEventButton
         if (!isOffered) gameObject.SetActive(false);
     }
 }
+
+/// <summary>The settings panel's way to the age rating (the side menu sends the same event from its own entry).</summary>
+public sealed class AgeTipButton : ClientEventButton
+{
+    protected override ClientEventType sends => ClientEventType.OpenAgeTipPanel;
+}

@@ -14,13 +14,39 @@ public abstract class CompliancePanel : Component, IClientEventListener
     public const string PanelName = "Panel";
     public const float SpringSeconds = 0.32f;
 
+    private static readonly List<CompliancePanel> s_Live = new();
+
     protected abstract ClientEventType opensOn { get; }
+
+    /// <summary>Whether the back key may close the panel; notices that must be answered keep it.</summary>
+    protected virtual bool closesOnBack => true;
 
     public bool isOpen => gameObject.activeSelf;
 
-    protected override void Awake() => EventManager.Instance.RegisterClientEventListener(opensOn, this);
+    /// <summary>Whether any compliance panel shows; the screens below it should not act on input then.</summary>
+    public static bool anyOpen => s_Live.Exists(p => p.isOpen);
 
-    protected override void OnDestroy() => EventManager.Instance.UnRegisterClientEventListener(opensOn, this);
+    /// <summary>The back key while a compliance panel shows: the front one closes if it may, and the key is
+    /// used up either way, so nothing beneath reacts. False when no compliance panel shows.</summary>
+    public static bool HandleBackKey()
+    {
+        var front = s_Live.FindLast(p => p.isOpen);
+        if (front == null) return false;
+        if (front.closesOnBack) front.Close();
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        s_Live.Add(this);
+        EventManager.Instance.RegisterClientEventListener(opensOn, this);
+    }
+
+    protected override void OnDestroy()
+    {
+        s_Live.Remove(this);
+        EventManager.Instance.UnRegisterClientEventListener(opensOn, this);
+    }
 
     public void OnClientEventHandler(ClientEventType type, object[] param)
     {
@@ -33,6 +59,9 @@ public abstract class CompliancePanel : Component, IClientEventListener
     protected virtual void Open() => gameObject.SetActive(true);
 
     public void Close() => gameObject.SetActive(false);
+
+    /// <summary>Forgets the panels of an earlier world (tests start each world afresh).</summary>
+    internal static void ResetForTests() => s_Live.Clear();
 
     /// <summary>The panel springs up from a little smaller, as the game's popups do; only for the eye.</summary>
     private void Spring()

@@ -8,6 +8,8 @@ public sealed class UiCanvas_HealthTip : CompliancePanel
 {
     public const string CloseButtonName = "CloseBtn_HealthTip";
 
+    protected override bool closesOnBack => false;
+
     protected override ClientEventType opensOn => ClientEventType.OpenNonAge;
 
     protected override void Awake()

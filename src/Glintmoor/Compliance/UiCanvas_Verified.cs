@@ -21,6 +21,8 @@ public sealed class UiCanvas_Verified : CompliancePanel
     public bool CanNameMatch;
     public bool CanIDMatch;
 
+    protected override bool closesOnBack => false;
+
     protected override ClientEventType opensOn => ClientEventType.OpenVerfied;
 
     protected override void Awake()

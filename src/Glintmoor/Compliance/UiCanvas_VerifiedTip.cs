@@ -17,6 +17,8 @@ public sealed class UiCanvas_VerifiedTip : CompliancePanel
     private Button? m_CloseButton;
     private bool m_Closing;
 
+    protected override bool closesOnBack => false;
+
     protected override ClientEventType opensOn => ClientEventType.OpenVerFiedTip;
 
     protected override void Awake()

@@ -3,6 +3,8 @@ using System.Globalization;
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Game;
+using Glintmoor.Meta;
 using Glintmoor.Services;
 using Glintmoor.Ui;
 
@@ -74,7 +76,7 @@ public sealed partial class UILobby
         FadeOut(v =>
         {
             if (v < 1) return;
-            if (ViewTypes.Game is { } game && UIViewManager.Instance.Find(game) != null) return;
+            if (UIViewManager.Instance.Find<UIGame>() != null) return;
             gameObject.SetActive(false);
             app.StartGame(stageId, ReturnCallback);
         });
@@ -84,7 +86,7 @@ public sealed partial class UILobby
 
     /// <summary>The game screen's return: a first completion of a decoration or story stage starts the
     /// cinematic (whose first step runs at once); in every case the game is over for the lobby.</summary>
-    private void ReturnCallback(Dictionary<string, object> message)
+    internal void ReturnCallback(Dictionary<string, object> message)
     {
         if (message != null && message.TryGetValue(FirstStageIdKey, out var value) && value is int stageId
             && user.playStage.GetStage(stageId) is { } record)
@@ -125,17 +127,12 @@ public sealed partial class UILobby
 
     // --- buttons ---
 
-    public void OnZoomInClick() => PushIfRegistered(ViewTypes.LobbyZoom);
+    public void OnZoomInClick() => UIViewManager.Instance.PushView<UILobbyZoom>();
 
     public void OnSideMenuClick()
     {
-        if (PushIfRegistered(ViewTypes.SideMenu)) SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
-    }
-
-    private static bool PushIfRegistered(Type? type)
-    {
-        if (type == null) return false;
-        return UIViewManager.Instance.PushView(type, null, null) != null;
+        UIViewManager.Instance.PushView<UISideMenu>();
+        SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
     }
 
     public void OnDecoSkipClick()

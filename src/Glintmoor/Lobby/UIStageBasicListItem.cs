@@ -19,10 +19,15 @@ public sealed class UIStageBasicListItem : Component
         return card;
     }
 
+    /// <summary>Refreshes both cards. A card left without a stage is not shown, and a lone card moves to the
+    /// middle of the row.</summary>
     public void UpdateUI()
     {
         first?.UpdateUI();
         second?.UpdateUI();
+        if (second == null || second.IsInit()) return;
+        second.gameObject.SetActive(false);
+        if (first != null) first.transform.localPosition = first.transform.localPosition with { X = 0 };
     }
 
     public bool Holds(int stageId) => (first?.id == stageId && first.IsInit()) || (second?.id == stageId && second.IsInit());

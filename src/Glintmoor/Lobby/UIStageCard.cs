@@ -43,6 +43,9 @@ public sealed class UIStageCard : Component, IClientEventListener
         m_ClickCallback = callback;
         if (num != null) num.text = TableManager.Instance.GetStageNum(stageId).ToString(CultureInfo.InvariantCulture);
         if (m_IsInit) return;
+        // until the stage has a record the coin note shows everything it can pay
+        if (remainCoin != null && TableManager.Instance.GetStage(stageId) is { } row)
+            remainCoin.text = "+" + row.rewardMax.ToString(CultureInfo.InvariantCulture);
         LoadModel();
         m_IsInit = true;
     }

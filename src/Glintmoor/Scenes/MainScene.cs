@@ -1,7 +1,9 @@
 using System.Numerics;
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Services;
+using Glintmoor.Scenes.Lands;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
@@ -23,9 +25,12 @@ public static class MainScene
         var sound = new GameObject("SoundManager", app.transform).AddComponent<SoundManager>();
         sound.audioClips = SoundLibrary.LoadAll();
 
+        // The views are built with their texts in place, so the language is chosen before they are;
+        // the application manager initialises it again first thing, in its start-up order.
+        LocalManager.Instance.Init();
         var intro = IntroBuilder.Build(canvas.transform);
         var views = new GameObject("UIViewManager", app.transform).AddComponent<UIViewManager>();
-        ViewRegistry.BuildAll(canvas, views);
+        var attendanceNoTouch = ViewRegistry.BuildAll(canvas, views);
 
         var manager = new GameObject("AppManager", app.transform);
         manager.SetActive(false);
@@ -33,8 +38,11 @@ public static class MainScene
         appManager.cameraOriginal = original;
         appManager.cameraZoomIn = zoomIn;
         appManager.intro = intro;
+        appManager.attendanceNoTouch = attendanceNoTouch;
         appManager.loadSceneController = manager.AddComponent<Lobby.LoadSceneController>();
         appManager.backUIBlur = ViewRegistry.BuildBackUIBlur(canvas.transform);
+        LandScenes.RegisterAll();
+        ComplianceSceneBuilder.BuildLaunch();
         camera.transform.position = original.position;
         camera.transform.eulerAngles = original.eulerAngles;
         manager.SetActive(true);

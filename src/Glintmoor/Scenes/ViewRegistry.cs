@@ -7,10 +7,19 @@ namespace Glintmoor.Scenes;
 /// stack in this order. The order is also the drawing order: later views lie on top.</summary>
 public static class ViewRegistry
 {
-    public static void BuildAll(Canvas canvas, UIViewManager views)
+    /// <summary>Returns the full-screen touch blocker shown between the two attendance popups.</summary>
+    public static GameObject BuildAll(Canvas canvas, UIViewManager views)
     {
-        UiSceneBuilder.BuildPopups(canvas.transform, views);
+        var root = canvas.transform;
+        views.Register(UILobbyBuilder.Build(root));
+        views.Register(UIGameBuilder.Build(root));
+        ExtrasSceneBuilder.BuildViews(root, views);
+        var attendanceNoTouch = MetaSceneBuilder.BuildViews(root, views);
+        views.Register(UILandChangeLoadingBuilder.Build(root));
+        UiSceneBuilder.BuildPopups(root, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
+        ComplianceSceneBuilder.BuildViews(root, views);
+        return attendanceNoTouch;
     }
 
     /// <summary>The blur laid behind popups, off until a popup shows; the application manager moves it

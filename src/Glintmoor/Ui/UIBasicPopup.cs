@@ -62,12 +62,18 @@ public sealed class UIBasicPopup : UIView
         AppManager.Instance.SetActiveBackUIBlur(true);
     }
 
+    /// <summary>The land-move question is known by its Chinese phrase; in every other language the phrase is
+    /// not there, so the question's own localised text (1040) is recognised as well.</summary>
+    public static bool IsLandMoveQuestion(string? mainMessage) =>
+        !string.IsNullOrEmpty(mainMessage)
+        && (mainMessage.Contains(LandMoveQuestion, StringComparison.Ordinal) || mainMessage == Data.UtilLocal.Get(1040));
+
     public void Create(Action? ok, Action? cancel, string? mainMessage, string? subMessage, string? okTitle, string? cancelTitle)
     {
         OnOk = ok;
         OnCancel = cancel;
         SetText(this.mainMessage, mainMessage ?? "");
-        if (mainMessage != null && mainMessage.Contains(LandMoveQuestion, StringComparison.Ordinal)) EnterLandMove();
+        if (IsLandMoveQuestion(mainMessage)) EnterLandMove();
         else
         {
             IsEnd = false;

@@ -117,7 +117,7 @@ public sealed class HostLoopTests : IDisposable
 
         protected override void Update()
         {
-            if (Time.frameCount == 5) xdotool = Start();
+            if (Time.frameCount == 5) xdotool = StartXdotool();
             if (Input.GetMouseButtonDown(0) || Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) pressedAt.Add(Input.mousePosition);
             foreach (var key in new[] { KeyCode.Escape, KeyCode.Enter, KeyCode.LeftControl })
                 if (Input.GetKey(key)) keysSeen.Add(key);
@@ -126,18 +126,21 @@ public sealed class HostLoopTests : IDisposable
             if (xdotool is { HasExited: true } && ++framesAfterExit == 10) Application.Quit();
         }
 
-        /// <summary>Moves to window pixel (135, 240), clicks, holds Escape, types, then twists with Ctrl
-        /// held; each hold lasts long enough for several frames to see it.</summary>
-        private static Process Start()
+        /// <summary>Moves to window pixel (67, 120), clicks, holds Escape, types, then twists with Ctrl
+        /// held; each hold lasts long enough for several frames to see it. Other test assemblies may
+        /// have windows on the same display, so the window is found by its own title and raised and
+        /// focused before each step.</summary>
+        private static Process StartXdotool()
         {
-            const string script = """
-                W=$(xdotool search --name '^Glintmoor$' | head -1)
-                xdotool mousemove --window "$W" 135 240; sleep 0.3
-                xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
-                xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
-                xdotool type 'ab'; sleep 0.3
-                xdotool keydown ctrl; sleep 0.2; xdotool mousedown 1; sleep 0.3
-                xdotool mousemove_relative 20 0; sleep 0.3; xdotool mouseup 1; xdotool keyup ctrl; sleep 0.2
+            string script = $"""
+                W=$(xdotool search --name '^{Title}$' | head -1)
+                front() {"{"} xdotool windowraise "$W" windowfocus "$W"; {"}"}
+                front; xdotool mousemove --window "$W" 67 120; sleep 0.3
+                front; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
+                front; xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
+                front; xdotool type 'ab'; sleep 0.3
+                front; xdotool keydown ctrl; sleep 0.2; xdotool mousedown 1; sleep 0.3
+                xdotool mousemove_relative 10 0; sleep 0.3; xdotool mouseup 1; xdotool keyup ctrl; sleep 0.2
                 """;
             var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
             start.ArgumentList.Add("-c");
@@ -146,15 +149,67 @@ public sealed class HostLoopTests : IDisposable
         }
     }
 
+    private sealed class PauseProbe : Component
+    {
+        public Process? xdotool;
+        public int framesAfterExit;
+        public readonly List<bool> pauses = new();
+
+        protected override void Update()
+        {
+            if (Time.frameCount == 5) xdotool = Run(Title, """
+                W=$(xdotool search --name "^$TITLE$" | head -1)
+                ROOT=$(xdotool search --maxdepth 0 --name "" | head -1)
+                xdotool windowfocus "$W"; sleep 0.3
+                xdotool windowfocus "$ROOT"; sleep 0.4
+                xdotool windowfocus "$W"; sleep 0.4
+                """);
+            if (xdotool is { HasExited: true } && ++framesAfterExit == 10) Application.Quit();
+        }
+
+        protected override void OnApplicationPause(bool paused) => pauses.Add(paused);
+    }
+
+    private static Process Run(string title, string script)
+    {
+        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        start.Environment["TITLE"] = title;
+        return Process.Start(start)!;
+    }
+
+    [XdotoolFact]
+    public void Losing_focus_pauses_the_game_and_getting_it_back_resumes_it()
+    {
+        PauseProbe? probe = null;
+        GameHost.Run(new GameWindowOptions { frames = 1200, width = 270, height = 480, title = Title }, () =>
+        {
+            Raylib_cs.Raylib.SetWindowPosition(0, 0);
+            probe = new GameObject("probe").AddComponent<PauseProbe>();
+        });
+
+        Assert.True(probe!.xdotool is { HasExited: true, ExitCode: 0 }, "xdotool did not run to the end");
+        Assert.Equal(new[] { true, false }, probe.pauses);
+        Assert.False(EngineLoop.isPaused);
+    }
+
+    /// <summary>A small window in the display's corner, clear of the centred windows other tests open.</summary>
+    private const string Title = "Glintmoor input probe";
+
     [XdotoolFact]
     public void Real_mouse_and_key_events_arrive_through_the_letterbox_in_virtual_pixels()
     {
         InputProbe? probe = null;
-        GameHost.Run(new GameWindowOptions { frames = 1200 }, () => probe = new GameObject("probe").AddComponent<InputProbe>());
+        GameHost.Run(new GameWindowOptions { frames = 1200, width = 270, height = 480, title = Title }, () =>
+        {
+            Raylib_cs.Raylib.SetWindowPosition(0, 0);
+            probe = new GameObject("probe").AddComponent<InputProbe>();
+        });
 
         Assert.True(probe!.xdotool is { HasExited: true, ExitCode: 0 }, "xdotool did not run to the end");
         Assert.NotEmpty(probe.pressedAt);
-        Assert.Equal(270, probe.pressedAt[0].X, 0);
+        Assert.Equal(268, probe.pressedAt[0].X, 0);
         Assert.Equal(1920 - 480, probe.pressedAt[0].Y, 0);
         Assert.Contains(KeyCode.Escape, probe.keysSeen);
         Assert.Contains(KeyCode.LeftControl, probe.keysSeen);

@@ -97,6 +97,33 @@ public sealed class WindowTests : IDisposable
         Assert.True(PngPixels.Near(image.At(1 / 6f, 0.3f), s_Blue, 8), "the far quad should show around the near one");
     }
 
+    /// <summary>An opaque slanted edge has only pure pixels unless the frame is multisampled, which
+    /// mixes the colours along it.</summary>
+    [DisplayFact]
+    public void Slanted_edges_are_smoothed_by_multisampling()
+    {
+        var white = new Color32(255, 255, 255);
+        var image = RunAndCapture(() => EngineLoop.RenderPhase += () =>
+        {
+            var d = Devices.graphics;
+            d.BeginFrame(Color.black);
+            d.Begin3D(Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY),
+                Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3, 1080f / 1920, 0.1f, 100), new RectF(0, 0, 1080, 1920));
+            d.DrawTriangles(new[] { new Vertex(new Vector3(-1, -1.5f, 3), white), new Vertex(new Vector3(1.2f, -1, 3), white), new Vertex(new Vector3(-0.8f, 1.6f, 3), white) });
+            d.End3D();
+            d.EndFrame();
+        });
+
+        int mixed = 0;
+        for (int y = 0; y < image.height; y++)
+            for (int x = 0; x < image.width; x++)
+            {
+                int grey = image.At((x + 0.5f) / image.width, (y + 0.5f) / image.height).r;
+                if (grey is > 30 and < 225) mixed++;
+            }
+        Assert.True(mixed > 100, $"only {mixed} mixed pixels along the edges");
+    }
+
     private static Vertex[] Quad(float z, float half, Color32 c)
     {
         Vector3 a = new(-half, -half, z), b = new(half, -half, z), e = new(half, half, z), f = new(-half, half, z);

@@ -74,6 +74,18 @@ public sealed class Model2DControllerTests : GameWorld
     }
 
     [Fact]
+    public void A_model_prepared_under_a_hidden_screen_still_takes_every_shard()
+    {
+        var screen = new GameObject("screen");
+        screen.SetActive(false);
+        var model = Model(5, screen.transform);
+
+        model.SpawnInGame(ViewCamera(), isRandom: false);
+
+        Assert.Equal(5, model.triangleControllers.Count);
+    }
+
+    [Fact]
     public void A_model_without_shards_still_spawns()
     {
         var model = new GameObject("empty").AddComponent<Model2DController>();

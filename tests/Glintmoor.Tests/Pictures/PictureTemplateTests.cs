@@ -58,8 +58,12 @@ public class PictureTemplateTests
         int max = s_Tutorial.Contains(name) ? 500 : PictureSettings.MaxTriangles;
         Assert.InRange(puzzle.Triangles.Count, PictureSettings.MinTriangles, max);
         Assert.InRange(puzzle.FrontToBackSpace, 0.3f, 0.6f);
-        Assert.InRange(Math.Abs(puzzle.AngleX), 25f, 70f);
-        Assert.InRange(Math.Abs(puzzle.AngleY), 25f, 70f);
+        // The first tutorial stage turns only about the up axis and the second only about the right axis,
+        // so each starts turned away on its own axis alone; the others start off on both.
+        if (name == "apple") Assert.Equal(0f, puzzle.AngleX);
+        else Assert.InRange(Math.Abs(puzzle.AngleX), 25f, 70f);
+        if (name == "fish") Assert.Equal(0f, puzzle.AngleY);
+        else Assert.InRange(Math.Abs(puzzle.AngleY), 25f, 70f);
 
         Assert.Equal(0f, card.FrontToBackSpace);
         Assert.Equal((0f, 0f, 0f), (card.AngleX, card.AngleY, card.AngleZ));

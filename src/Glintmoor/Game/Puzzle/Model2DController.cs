@@ -35,12 +35,12 @@ public sealed class Model2DController : Component
 
     public IReadOnlyList<ModelTriangleController> triangleControllers => m_TriangleControllers;
 
-    /// <summary>Prepares a freshly created model for play: every shard faces the view, sits at a random depth
+    /// <summary>Prepares a freshly created model for play: every shard (of the model's switched-on objects) faces the view, sits at a random depth
     /// and draws in the UI pass; with <paramref name="isRandom"/> the model also gets a random half turn.</summary>
     public void SpawnInGame(Camera? viewCamera, bool isRandom)
     {
         float depthUnit = transform.lossyScale.Z;
-        foreach (var filter in gameObject.GetComponentsInChildren<MeshFilter>())
+        foreach (var filter in UtilMesh.ActiveMeshes(gameObject))
         {
             var triangle = filter.gameObject.AddComponent<ModelTriangleController>();
             triangle.viewCamera = viewCamera;

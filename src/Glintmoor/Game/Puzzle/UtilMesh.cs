@@ -12,7 +12,7 @@ public static class UtilMesh
     {
         Matrix4x4 toRoot = goRoot.transform.worldToLocalMatrix;
         var entries = new List<Mesh.CombineInstance>();
-        foreach (var filter in goRoot.GetComponentsInChildren<MeshFilter>())
+        foreach (var filter in ActiveMeshes(goRoot))
         {
             if (filter.sharedMesh == null) continue;
             entries.Add(new Mesh.CombineInstance(filter.sharedMesh, filter.transform.localToWorldMatrix * toRoot));
@@ -24,5 +24,23 @@ public static class UtilMesh
         rootFilter.sharedMesh = merged;
         var renderer = goRoot.GetComponent<MeshRenderer>() ?? goRoot.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
+    }
+
+    /// <summary>The mesh components of the model's objects that are switched on (themselves and their parents
+    /// within the model), root first, in hierarchy order. Whether the model's own parents are active does not
+    /// matter: a model is prepared before its screen is shown.</summary>
+    public static List<MeshFilter> ActiveMeshes(GameObject root)
+    {
+        var found = new List<MeshFilter>();
+        Collect(root.transform, found);
+        return found;
+    }
+
+    private static void Collect(Transform t, List<MeshFilter> found)
+    {
+        if (!t.gameObject.activeSelf) return;
+        var filter = t.gameObject.GetComponent<MeshFilter>();
+        if (filter != null) found.Add(filter);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), found);
     }
 }

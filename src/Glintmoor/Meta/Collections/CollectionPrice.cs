@@ -1,6 +1,5 @@
 using System.Globalization;
 using Glintmoor.Core;
-using Glintmoor.Data;
 
 namespace Glintmoor.Meta;
 

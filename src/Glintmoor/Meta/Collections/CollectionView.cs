@@ -23,8 +23,6 @@ public abstract class CollectionView : UIView
     private bool m_IsFirst;
     private Tween? m_ChangeTweener;
 
-    public bool isBuilt => m_IsFirst;
-
     public override void ShowView()
     {
         gameObject.SetActive(true);
@@ -33,8 +31,9 @@ public abstract class CollectionView : UIView
         {
             BuildItems();
             m_IsFirst = true;
-            UpdateOwnedCount();
         }
+        // a keychain restore replaces the collections while the list is closed
+        UpdateUIAll();
         AppManager.Instance.SetActiveBlurMainCamera(true, 1, 1);
         UIViewManager.Instance.topCoin?.SetActive(true);
         FadeIn(_ => { });

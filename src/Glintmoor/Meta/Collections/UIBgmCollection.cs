@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Platform;
 using Glintmoor.Services;
 using Glintmoor.Ui;
@@ -11,18 +12,19 @@ namespace Glintmoor.Meta;
 /// bought with coins or earned with rewarded videos here.</summary>
 public sealed class UIBgmCollection : CollectionView
 {
-    /// <summary>Builds one item under the given parent (the template, as code).</summary>
-    public Func<Transform, UIBgmCollectionScrollItem>? scrollItemPrefab;
+    /// <summary>The template of one item (an inactive object that builds its copies).</summary>
+    public GameObject? scrollItemPrefab;
     private readonly List<UIBgmCollectionScrollItem> m_BgmItems = new();
 
     public IReadOnlyList<UIBgmCollectionScrollItem> items => m_BgmItems;
 
     protected override void BuildItems()
     {
-        if (scrollItemPrefab == null || scrollParent == null) return;
+        if (scrollParent == null) return;
         foreach (var row in TableManager.Instance.GetBgms())
         {
-            var item = scrollItemPrefab(scrollParent);
+            var item = ObjectTemplate.Instantiate(scrollItemPrefab, scrollParent)?.GetComponent<UIBgmCollectionScrollItem>();
+            if (item == null) return;
             LocalManager.Instance.ChangeFontIfLoaded(item.transform);
             m_BgmItems.Add(item);
             item.Init(row.id);
@@ -47,6 +49,8 @@ public sealed class UIBgmCollection : CollectionView
 
     public void OnCanPlayClick(int bgmId)
     {
+        // a track part-way through its videos has a record, and playing would hand it over for free
+        if (!AppManager.Instance.user.bgmCollection.IsOwn(bgmId)) return;
         SoundManager.Instance.PlayOneShot("se_equip", 1f);
         AppManager.Instance.user.bgmCollection.PlayBgm(bgmId);
         AppManager.Instance.SaveAppLocalData();
@@ -71,14 +75,18 @@ public sealed class UIBgmCollection : CollectionView
         UpdateUIAll();
     }
 
-    public void OnBuyAdClick(int bgmId) => SDKManager.Instance.ShowReward(code =>
+    public void OnBuyAdClick(int bgmId)
     {
-        if (code != SDKCallBack.RewardCode) return;
-        SoundManager.Instance.PlayBGM();
-        Gain(bgmId);
-        AppManager.Instance.SaveAppLocalData();
-        UpdateUIAll();
-    });
+        if (TableManager.Instance.GetBgm(bgmId) == null) return;
+        SDKManager.Instance.ShowReward(code =>
+        {
+            if (code != SDKCallBack.RewardCode) return;
+            SoundManager.Instance.PlayBGM();
+            Gain(bgmId);
+            AppManager.Instance.SaveAppLocalData();
+            UpdateUIAll();
+        });
+    }
 
     /// <summary>One step towards the track; a track that is now owned starts playing at once.</summary>
     private static void Gain(int bgmId)

@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Platform;
 using Glintmoor.Services;
 using Glintmoor.Ui;
@@ -11,19 +12,19 @@ namespace Glintmoor.Meta;
 /// others are equipped, bought with coins or earned with rewarded videos here.</summary>
 public sealed class UICardCollection : CollectionView
 {
-    /// <summary>Builds one item under the given parent. The engine cannot copy objects, so the template
-    /// is the code that builds an item.</summary>
-    public Func<Transform, UICardCollectionScrollItem>? scrollItemPrefab;
+    /// <summary>The template of one item (an inactive object that builds its copies).</summary>
+    public GameObject? scrollItemPrefab;
     private readonly List<UICardCollectionScrollItem> m_CardItems = new();
 
     public IReadOnlyList<UICardCollectionScrollItem> items => m_CardItems;
 
     protected override void BuildItems()
     {
-        if (scrollItemPrefab == null || scrollParent == null) return;
+        if (scrollParent == null) return;
         foreach (var row in TableManager.Instance.GetCards())
         {
-            var item = scrollItemPrefab(scrollParent);
+            var item = ObjectTemplate.Instantiate(scrollItemPrefab, scrollParent)?.GetComponent<UICardCollectionScrollItem>();
+            if (item == null) return;
             LocalManager.Instance.ChangeFontIfLoaded(item.transform);
             m_CardItems.Add(item);
             item.Init(row.id);
@@ -48,6 +49,7 @@ public sealed class UICardCollection : CollectionView
 
     public void OnCanEquipClick(int cardId)
     {
+        if (!AppManager.Instance.user.cardCollection.IsOwn(cardId)) return;
         SoundManager.Instance.PlayOneShot("se_equip", 1f);
         AppManager.Instance.user.cardCollection.equippedCard = cardId;
         UpdateUIAll();
@@ -72,14 +74,18 @@ public sealed class UICardCollection : CollectionView
         UpdateUIAll();
     }
 
-    public void OnBuyAdClick(int cardId) => SDKManager.Instance.ShowReward(code =>
+    public void OnBuyAdClick(int cardId)
     {
-        if (code != SDKCallBack.RewardCode) return;
-        SoundManager.Instance.PlayBGM();
-        Gain(cardId);
-        AppManager.Instance.SaveAppLocalData();
-        UpdateUIAll();
-    });
+        if (TableManager.Instance.GetCard(cardId) == null) return;
+        SDKManager.Instance.ShowReward(code =>
+        {
+            if (code != SDKCallBack.RewardCode) return;
+            SoundManager.Instance.PlayBGM();
+            Gain(cardId);
+            AppManager.Instance.SaveAppLocalData();
+            UpdateUIAll();
+        });
+    }
 
     /// <summary>One step towards the card; a card that is now owned is equipped at once.</summary>
     private static void Gain(int cardId)

@@ -157,6 +157,9 @@ public sealed class UISideMenu : UIView
         UpdateConfigVibrationUI();
     }
 
+    /// <summary>Asks whether to restore the progress kept on this device; the panel stays open behind the question.</summary>
+    public void OnRestoreClick() => AppManager.Instance.LoadIosRestore();
+
     public void OnDeveloperClick() => UIViewManager.Instance.ShowDeveloperPanel();
 
     public void OnUserAgreementClick() => EventManager.Instance.DispatchClientEvent(ClientEventType.OpenUserAgreementPanel);

@@ -14,12 +14,6 @@ public sealed class VectorIcon : Component, ITriangleSource
     /// <summary>Multiplies every shape's colour (a pressed or disabled look, a fade).</summary>
     public Color color { get; set; } = Color.white;
 
-    public VectorIcon Clear()
-    {
-        m_Vertices.Clear();
-        return this;
-    }
-
     public VectorIcon Disc(Vector2 centre, float radius, Color fill, int segments = 32) =>
         Ring(centre, radius, radius, fill, 0, 360, segments);
 
@@ -109,11 +103,12 @@ public sealed class VectorIcon : Component, ITriangleSource
         var r = rt.rect;
         float scale = Math.Min(r.width, r.height) / 2;
         var centre = r.center;
+        var toCanvas = rt.localToWorldMatrix;
         for (int i = 0; i < m_Vertices.Count; i++)
         {
             var (point, fill) = m_Vertices[i];
             var local = centre + point * scale;
-            writer.Add(rt.TransformPoint(new Vector3(local, 0)), fill * color);
+            writer.Add(Vector3.Transform(new Vector3(local, 0), toCanvas), fill * color);
         }
     }
 }

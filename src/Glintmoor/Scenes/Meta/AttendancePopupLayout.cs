@@ -37,7 +37,7 @@ internal static class AttendancePopupLayout
 
         var ok = Style.Button(panel.transform, "", ButtonKind.Primary, new Vector2(500, Style.ButtonHeight), "OkBtn", new Vector2(0, -top + 124));
         var caption = MetaStyle.TitleOf(ok);
-        if (okTitle.id != 0) caption.gameObject.AddComponent<Glintmoor.Data.UILocalText>().id = okTitle.id;
+        if (okTitle.id != 0) MetaStyle.Localise(caption, okTitle.id);
         else caption.text = okTitle.literal;
         ok.onClick.AddListener(view.OnOKClick);
         return view;

@@ -16,7 +16,12 @@ internal static class MetaStyle
     public static Text LocalLabel(Transform parent, int textId, float size, Color color, Vector2 box,
         TextAnchor alignment = TextAnchor.MiddleCenter, string name = "Label", Vector2 position = default)
     {
-        var label = Style.Label(parent, "", size, color, box, alignment, name, position);
+        return Localise(Style.Label(parent, "", size, color, box, alignment, name, position), textId);
+    }
+
+    /// <summary>Makes an existing label (a button's caption) show a localised text.</summary>
+    public static Text Localise(Text label, int textId)
+    {
         label.gameObject.AddComponent<UILocalText>().id = textId;
         return label;
     }

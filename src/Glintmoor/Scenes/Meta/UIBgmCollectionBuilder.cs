@@ -1,6 +1,6 @@
 using System.Numerics;
-using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Meta;
 using Glintmoor.Ui;
 
@@ -21,7 +21,7 @@ public static class UIBgmCollectionBuilder
         grid.spacing = new Vector2(0, 26);
         grid.paddingTop = 30;
         grid.paddingBottom = 40;
-        view.scrollItemPrefab = Item;
+        view.scrollItemPrefab = ObjectTemplate.Create("BgmItemTemplate", view.transform, parent => Item(parent ?? view.transform).gameObject);
         return view;
     }
 
@@ -50,7 +50,7 @@ public static class UIBgmCollectionBuilder
         var buttonAt = new Vector2(CellSize.X / 2 - 30 - s_ButtonSize.X / 2, 6);
         item.canPlayBtn = MetaStyle.IconButton(root, "CanPlayBtn", s_ButtonSize, Palette.Secondary, Palette.SecondaryDeep, Palette.OnAction,
             icon => MetaIcons.Play(icon, Palette.OnAction), iconSize: 44);
-        MetaStyle.TitleOf(item.canPlayBtn).gameObject.AddComponent<UILocalText>().id = MetaCaptions.Play;
+        MetaStyle.Localise(MetaStyle.TitleOf(item.canPlayBtn), MetaCaptions.Play);
         item.playingBtn = MetaStyle.StatePill(root, "PlayingBtn", s_ButtonSize, MetaCaptions.Playing, Palette.Primary.WithAlpha(0.14f),
             Palette.PrimaryDeep, icon => MetaIcons.Note(icon, Palette.PrimaryDeep));
         item.buyGoldBtn = MetaStyle.CoinButton(root, s_ButtonSize, out item.buyGoldCost);

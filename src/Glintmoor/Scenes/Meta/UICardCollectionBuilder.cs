@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Meta;
 using Glintmoor.Ui;
 
@@ -8,8 +9,10 @@ namespace Glintmoor.Scenes;
 /// <summary>The card collection: a scrolling grid of three cards a row, each a framed face over its button.</summary>
 public static class UICardCollectionBuilder
 {
-    public static readonly Vector2 CellSize = new(290, 510);
-    private static readonly Vector2 s_FaceSize = new(246, 328);
+    public static readonly Vector2 CellSize = new(290, 484);
+    private static readonly Vector2 s_FaceSize = new(246, 301);
+    /// <summary>The faces are drawn with corners of 64 in 540 pixels of width.</summary>
+    private const float FaceCorner = 246 * 64f / 540;
     private static readonly Vector2 s_ButtonSize = new(246, MetaStyle.SmallButtonHeight);
 
     public static UICardCollection Build(Transform canvas)
@@ -20,7 +23,7 @@ public static class UICardCollectionBuilder
         grid.spacing = new Vector2(24, 30);
         grid.paddingTop = 30;
         grid.paddingBottom = 40;
-        view.scrollItemPrefab = Item;
+        view.scrollItemPrefab = ObjectTemplate.Create("CardItemTemplate", view.transform, parent => Item(parent ?? view.transform).gameObject);
         return view;
     }
 
@@ -49,7 +52,7 @@ public static class UICardCollectionBuilder
         image.preserveAspect = true;
         image.raycastTarget = false;
         item.cardImage = image;
-        var edge = Style.Image(Style.Fill(face, "Edge"), Color.clear, 14);
+        var edge = Style.Image(Style.Fill(face, "Edge"), Color.clear, FaceCorner);
         edge.outlineColor = Palette.Ink.WithAlpha(0.12f);
         edge.outlineWidth = 4;
         edge.raycastTarget = false;
@@ -57,7 +60,7 @@ public static class UICardCollectionBuilder
 
         float buttonY = -CellSize.Y / 2 + 30 + s_ButtonSize.Y / 2;
         var equip = Style.Button(root, "", ButtonKind.Primary, s_ButtonSize, "CanEquipBtn", new Vector2(0, buttonY));
-        Caption(equip, MetaCaptions.Equip);
+        MetaStyle.Localise(MetaStyle.TitleOf(equip), MetaCaptions.Equip).fontSize = (int)TypeScale.Caption + 4;
         item.canEqupBtn = equip;
         item.equippedBtn = MetaStyle.StatePill(root, "EquippedBtn", s_ButtonSize, MetaCaptions.Equipped, Palette.Success.WithAlpha(0.2f),
             Palette.MeadowDeep, icon => MetaIcons.Check(icon, Palette.MeadowDeep));
@@ -69,17 +72,10 @@ public static class UICardCollectionBuilder
         return item;
     }
 
-    private static void Caption(Button button, int textId)
-    {
-        var title = MetaStyle.TitleOf(button);
-        title.fontSize = (int)TypeScale.Caption + 4;
-        title.gameObject.AddComponent<Glintmoor.Data.UILocalText>().id = textId;
-    }
-
     /// <summary>A soft sky with hills, for a face whose picture is missing.</summary>
     private static GameObject Placeholder(RectTransform face)
     {
-        var back = Style.Image(Style.Fill(face, "Placeholder"), Palette.Sky, 14);
+        var back = Style.Image(Style.Fill(face, "Placeholder"), Palette.Sky, FaceCorner);
         back.gradientBottom = Palette.Dawn;
         back.raycastTarget = false;
         MetaIcons.Landscape(MetaIcons.Add(back.transform, "Picture", s_FaceSize.X * 0.7f, new Vector2(0, -20)));
@@ -89,7 +85,7 @@ public static class UICardCollectionBuilder
     /// <summary>A veil with a lock over a card the player does not own yet.</summary>
     private static GameObject LockMark(RectTransform face)
     {
-        var veil = Style.Image(Style.Fill(face, "Lock"), Palette.Ink.WithAlpha(0.16f), 14);
+        var veil = Style.Image(Style.Fill(face, "Lock"), Palette.Ink.WithAlpha(0.16f), FaceCorner);
         veil.raycastTarget = false;
         var badge = MetaIcons.Add(veil.transform, "Badge", 84, new Vector2(s_FaceSize.X / 2 - 50, s_FaceSize.Y / 2 - 50));
         badge.Disc(Vector2.Zero, 1, Palette.Panel, 36);

@@ -53,7 +53,7 @@ public static class UISideMenuBuilder
 
         y -= 30;
         var restore = Group(panel, "Restore", ref y, 1);
-        Entry(restore, 0, MetaCaptions.Restore, Palette.SecondaryDeep, MetaIcons.Restore, () => { });
+        Entry(restore, 0, MetaCaptions.Restore, Palette.SecondaryDeep, MetaIcons.Restore, view.OnRestoreClick);
 
         y -= 36;
         Links(view, panel, y);

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Glintmoor.Compliance;
+using Glintmoor.Engine;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Scenes;
+
+/// <summary>The pieces the compliance panels are made of, in the game's shared look: a dimmed screen with
+/// one springy cream panel, an emblem on its top edge, headings, body text, entry fields and text links.</summary>
+internal static class ComplianceStyle
+{
+    public const float FieldWidth = 800;
+    public const float FieldHeight = 116;
+
+    /// <summary>A panel object filling the screen: a group at alpha 1, a dim that keeps the pointer from what
+    /// lies behind, and the panel face that <paramref name="wire"/> fills and wires. The object wakes once with
+    /// its fields wired, as a loaded scene's objects do, and is then hidden.</summary>
+    public static T Panel<T>(Transform parent, string name, Vector2 size, Vector2 position, Action<T, Transform> wire)
+        where T : CompliancePanel, new()
+    {
+        var root = Root(parent, name);
+        Style.Dim(root);
+        var face = Style.Panel(root, size, CompliancePanel.PanelName, position);
+        return Wake(root, wire, face.transform);
+    }
+
+    /// <summary>A full-screen sheet of paper for reading a long document; <paramref name="wire"/> fills the sheet.</summary>
+    public static T Sheet<T>(Transform parent, string name, Action<T, Transform> wire) where T : CompliancePanel, new()
+    {
+        var root = Root(parent, name);
+        var paper = Style.Image(Style.Fill(root, "Sheet"), Palette.Paper);
+        paper.raycastTarget = true;
+        return Wake(root, wire, paper.transform);
+    }
+
+    private static RectTransform Root(Transform parent, string name)
+    {
+        var root = Style.Fill(parent, name);
+        root.gameObject.SetActive(false);
+        root.gameObject.AddComponent<CanvasGroup>().alpha = 1;
+        return root;
+    }
+
+    private static T Wake<T>(RectTransform root, Action<T, Transform> wire, Transform face) where T : CompliancePanel, new()
+    {
+        var panel = root.gameObject.AddComponent<T>();
+        wire(panel, face);
+        root.gameObject.SetActive(true);
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A round badge on the panel's top edge with a glyph on a coloured face.</summary>
+    public static void Emblem(Transform face, float panelHeight, string glyph, Color colour, Color deep)
+    {
+        var rt = Style.Node(face, "Emblem", new Vector2(150), new Vector2(0, panelHeight / 2));
+        var ring = Style.Image(rt, Palette.Panel, 75);
+        ring.outlineColor = Palette.PanelEdge;
+        ring.outlineWidth = 4;
+        ring.raycastTarget = false;
+        var inner = Style.Image(Style.Node(rt, "Face", new Vector2(118)), colour, 59);
+        inner.gradientBottom = deep;
+        inner.raycastTarget = false;
+        Style.Label(rt, glyph, TypeScale.Heading, Palette.OnAction, new Vector2(118), name: "Glyph", position: new Vector2(0, 2));
+    }
+
+    public static Text Heading(Transform face, string text, float y) =>
+        Style.Label(face, text, TypeScale.Title, Palette.Ink, new Vector2(820, 96), name: "Title", position: new Vector2(0, y));
+
+    /// <summary>Wrapped body text in a box of the given size whose top edge is at <paramref name="top"/>.</summary>
+    public static Text Body(Transform face, string text, Vector2 box, float top, float size = TypeScale.Caption,
+        TextAnchor alignment = TextAnchor.UpperLeft, string name = "Body")
+    {
+        var label = Style.Label(face, text, size, Palette.Ink, box, alignment, name, new Vector2(0, top - box.Y / 2));
+        label.lineSpacing = 1.3f;
+        return label;
+    }
+
+    /// <summary>A labelled one-line entry field: a caption above a rounded box with a grey hint.</summary>
+    public static InputField Field(Transform face, string name, string caption, string hint, float y,
+        InputField.ContentType type, int limit)
+    {
+        Style.Label(face, caption, TypeScale.Small, Palette.InkMuted, new Vector2(FieldWidth, 50), TextAnchor.MiddleLeft,
+            name + "Caption", new Vector2(0, y + FieldHeight / 2 + 36));
+        var rt = Style.Node(face, name, new Vector2(FieldWidth, FieldHeight), new Vector2(0, y));
+        var back = Style.Image(rt, Palette.Paper, 30);
+        back.outlineColor = Palette.PanelEdge;
+        back.outlineWidth = 4;
+        var inner = new Vector2(FieldWidth - 64, FieldHeight - 16);
+        var text = Style.Label(rt, "", TypeScale.Body, Palette.Ink, inner, TextAnchor.MiddleLeft, "Text");
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var placeholder = Style.Label(rt, hint, TypeScale.Caption, Palette.InkMuted.WithAlpha(0.75f), inner, TextAnchor.MiddleLeft, "Placeholder");
+        var field = rt.gameObject.AddComponent<InputField>();
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        field.contentType = type;
+        field.characterLimit = limit;
+        field.caretColor = Palette.Primary;
+        field.caretWidth = 4;
+        return field;
+    }
+
+    /// <summary>A text link in the secondary colour; the whole box takes the pointer.</summary>
+    public static Button Link(Transform parent, string name, string text, Vector2 box, Vector2 position)
+    {
+        var rt = Style.Node(parent, name, box, position);
+        Style.Label(rt, text, TypeScale.Small, Palette.SecondaryDeep, box, name: "Title");
+        rt.gameObject.AddComponent<Image>().color = Color.clear;
+        return rt.gameObject.AddComponent<Button>();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Glintmoor.Compliance;
+using Glintmoor.Engine;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Scenes;
+
+/// <summary>The privacy policy, the user agreement, customer support and the settings panel.</summary>
+internal static class PolicyPanelsBuilder
+{
+    public const float DocumentFontSize = 44;
+    public const float HeaderHeight = 190;
+    /// <summary>The gap above the document's first line.</summary>
+    public const float TextTop = 36;
+
+    private static readonly Vector2 s_EntrySize = new(640, 120);
+
+    public const string SupportTitle = "联系客服";
+    public const string SettingTitle = "设置";
+
+    public static string SupportText =>
+        "如果您在游戏中遇到问题，或有任何意见和建议，欢迎通过邮件联系我们：\n\n" +
+        "客服邮箱：" + PolicyDocuments.Tamberlo.Support + "\n" +
+        "服务时间：周一至周五 9:00–18:00（法定节假日除外）\n\n" +
+        "我们会在3个工作日内回复。来信时请写明游戏名称和问题经过；请勿在邮件中发送身份证号码等个人敏感信息。";
+
+    public static UiCanvas_PrivacyPolicy PrivacyPolicy(Transform parent) =>
+        Document<UiCanvas_PrivacyPolicy>(parent, nameof(UiCanvas_PrivacyPolicy), "隐私政策");
+
+    public static UiCanvas_UserAgreement UserAgreement(Transform parent) =>
+        Document<UiCanvas_UserAgreement>(parent, nameof(UiCanvas_UserAgreement), "用户协议");
+
+    public static UiCanvas_EmailPanel EmailPanel(Transform parent) =>
+        ComplianceStyle.Panel<UiCanvas_EmailPanel>(parent, nameof(UiCanvas_EmailPanel), new Vector2(920, 900), new Vector2(0, 30), (panel, face) =>
+        {
+            ComplianceStyle.Emblem(face, 900, "@", Palette.Secondary, Palette.SecondaryDeep);
+            ComplianceStyle.Heading(face, SupportTitle, 300);
+            ComplianceStyle.Body(face, SupportText, new Vector2(800, 420), 230, TypeScale.Caption);
+            panel.m_btn = Style.Button(face, "好的", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "CloseBtn_Email",
+                new Vector2(0, -330));
+        });
+
+    public static UiCanvas_SettingPanel SettingPanel(Transform parent) =>
+        ComplianceStyle.Panel<UiCanvas_SettingPanel>(parent, nameof(UiCanvas_SettingPanel), new Vector2(880, 1080), new Vector2(0, 30), (_, face) =>
+        {
+            ComplianceStyle.Heading(face, SettingTitle, 430);
+            Style.Button(face, "", ButtonKind.Close, Vector2.Zero, UiCanvas_SettingPanel.CloseButtonName, new Vector2(360, 460));
+            var list = Style.Node(face, "Entries", new Vector2(s_EntrySize.X, 640), new Vector2(0, -10));
+            var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
+            layout.spacing = 34;
+            layout.childAlignment = TextAnchor.MiddleCenter;
+            Entry(list, "UserAgreementBtn", "用户协议").gameObject.AddComponent<UserAgreementButton>();
+            Entry(list, "PrivacyPolicyBtn", "隐私政策").gameObject.AddComponent<PrivacyPolicyButton>();
+            Entry(list, "AgeTipBtn", "适龄提示").gameObject.AddComponent<AgeTipButton>();
+            Entry(list, "EmailBtn", "联系客服").gameObject.AddComponent<EmailButton>();
+            Style.Label(face, "版本 " + Application.version, TypeScale.Small, Palette.InkMuted, new Vector2(600, 56), name: "Version",
+                position: new Vector2(0, -440));
+        });
+
+    private static Button Entry(Transform list, string name, string text) =>
+        Style.Button(list, text, ButtonKind.Soft, s_EntrySize, name);
+
+    /// <summary>A document: a full-screen sheet with a title bar and a close button over a scrolling page.
+    /// The text box is <see cref="DocumentPanel.TextWidth"/> page units wide, which spans the screen with a
+    /// narrow margin, as the page was laid out.</summary>
+    private static T Document<T>(Transform parent, string name, string title) where T : DocumentPanel, new() =>
+        ComplianceStyle.Sheet<T>(parent, name, (panel, sheet) =>
+        {
+            float top = Screen.height / 2f;
+            var bar = Style.Image(Style.Node(sheet, "TitleBar", new Vector2(Screen.width, HeaderHeight), new Vector2(0, top - HeaderHeight / 2)), Palette.Panel);
+            bar.raycastTarget = false;
+            Style.Label(bar.transform, title, TypeScale.Title, Palette.Ink, new Vector2(700, 100), name: "Title", position: new Vector2(0, -6));
+            panel.m_btn = Style.Button(bar.transform, "", ButtonKind.Close, Vector2.Zero, "CloseBtn", new Vector2(Screen.width / 2f - 100, -6));
+            Style.Image(Style.Node(sheet, "Rule", new Vector2(Screen.width, 4), new Vector2(0, top - HeaderHeight)), Palette.PanelEdge).raycastTarget = false;
+
+            float viewHeight = Screen.height - HeaderHeight - 4;
+            var viewport = Style.Node(sheet, "Viewport", new Vector2(Screen.width, viewHeight), new Vector2(0, -(HeaderHeight + 4) / 2f));
+            viewport.gameObject.AddComponent<Image>().color = Color.clear;
+            viewport.gameObject.AddComponent<RectMask2D>();
+            var content = Style.Node(viewport, "Content", Vector2.Zero);
+            content.pivot = new Vector2(0.5f, 1);
+            content.SetLayout(new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
+            var text = Style.Label(content, "", DocumentFontSize, Palette.Ink, Vector2.Zero, TextAnchor.UpperLeft, "Text");
+            text.lineSpacing = 1.4f;
+            var box = text.rectTransform!;
+            box.pivot = new Vector2(0.5f, 1);
+            box.SetLayout(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -TextTop), Vector2.Zero);
+            panel.m_txt = text;
+
+            var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+            scroll.content = content;
+            scroll.horizontal = false;
+        });
+}

@@ -1,0 +1,63 @@
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Lobby;
+
+namespace Glintmoor.Tests.Lobby;
+
+public sealed class LobbyGiftTests
+{
+    /// <summary>The gift was taken today and its hour of cooling ran out an hour ago.</summary>
+    private static void GiftDue()
+    {
+        LobbyWorld.user.lobbyTimeEvent.Reset();
+        LobbyWorld.user.lobbyTimeEvent.receiveTime = GameClock.Now - TimeSpan.FromHours(2);
+    }
+
+    [Fact]
+    public void The_gift_button_shows_exactly_while_the_gift_can_be_taken()
+    {
+        using var world = new LobbyWorld();
+        LobbyWorld.user.lobbyTimeEvent.Reset();
+        world.PushLobby();
+        Assert.False(world.lobby.lobbyTimeEvent!.activeSelf);
+
+        GiftDue();
+        LobbyWorld.Run(0.1f);
+
+        Assert.True(world.lobby.lobbyTimeEvent.activeSelf);
+    }
+
+    [Fact]
+    public void With_no_videos_left_today_the_gift_button_does_nothing()
+    {
+        using var world = new LobbyWorld();
+        GiftDue();
+        PlayerPrefs.SetInt(UILobby.AdTimesKeyFor(GameClock.Now), 0);
+        world.PushLobby();
+
+        world.lobby.OnLobbyTimeEventClick();
+
+        Assert.Equal(0, world.bridge.Count("reward"));
+        Assert.Equal(0, PlayerPrefs.GetInt(UILobby.AdTimesKeyFor(GameClock.Now), UILobby.AdTimesPerDay));
+    }
+
+    [Theory]
+    [InlineData("1", 9, true)]
+    [InlineData("0", 10, false)]
+    public void A_rewarded_video_pays_the_gift_and_uses_one_of_the_days_videos(string code, int left, bool paid)
+    {
+        using var world = new LobbyWorld();
+        GiftDue();
+        world.PushLobby();
+
+        world.lobby.OnLobbyTimeEventClick();
+        Assert.Equal(1, world.bridge.Count("reward"));
+        Glintmoor.Platform.SDKManager.Instance.callBack.OnRewardVideoResult(code);
+
+        Assert.Equal(left, PlayerPrefs.GetInt(UILobby.AdTimesKeyFor(GameClock.Now), UILobby.AdTimesPerDay));
+        // the gift pays a random 500 to 1000 coins
+        if (paid) Assert.InRange(LobbyWorld.user.userInfo.coin, 800, 1300);
+        else Assert.Equal(300, LobbyWorld.user.userInfo.coin);
+        Assert.Equal(!paid, LobbyWorld.user.lobbyTimeEvent.IsGet());
+    }
+}
