@@ -186,6 +186,71 @@ public sealed class ExtrasShowcaseTests : IDisposable
         Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "pictures", ScreenshotFiles.FolderName)));
     }
 
+    /// <summary>Boots the whole game (verified player, tutorial done, gift already taken today), waits for the
+    /// lobby, runs the script and keeps the last frame.</summary>
+    private string ShootInGame(string name, int frames, Func<IEnumerator> script)
+    {
+        string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        {
+            UiWorld.Reset();
+            Application.persistentDataPath = m_Folder;
+            ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
+            LocaleChoice.ReadCommandLine(new[] { "--lang", "Cn" });
+            PlayerPrefs.SetString(GameSession.Verified, "true");
+            MainScene.Build();
+            var director = new GameObject("Director");
+            GameObject.DontDestroyOnLoad(director);
+            director.AddComponent<Director>().script = () => IntoLobby(script);
+        });
+        Assert.Equal(GameHost.ExitOk, code);
+        return shot;
+    }
+
+    private static IEnumerator IntoLobby(Func<IEnumerator> script)
+    {
+        var app = AppManager.Instance;
+        app.user.tutorial.state = Tutorial.State.End;
+        app.user.attendanceEvent.receiveTime = GameClock.Now;
+        app.GotoAppStart();
+        while (UIViewManager.Instance.GetFrontView() is not Glintmoor.Lobby.UILobby { IsBackButton: true }) yield return null;
+        yield return script();
+    }
+
+    [DisplayFact]
+    public void In_the_game_the_side_menu_opens_the_land_list_over_the_lobby_land()
+    {
+        string shot = ShootInGame("extras_ingame_landlist", 700, () => Script(() =>
+        {
+            var menu = UIViewManager.Instance.PushView<Glintmoor.Meta.UISideMenu>();
+            menu!.Invoke(nameof(Glintmoor.Meta.UISideMenu.OnLandClick), 0.8f);
+        }, 4f));
+        AssertNear(Palette.Panel, Pixel(shot, 0.06f, 0.9f));
+    }
+
+    [DisplayFact]
+    public void In_the_game_a_screenshot_from_the_zoom_returns_to_the_lobby_when_closed()
+    {
+        Glintmoor.Lobby.UILobby? lobby = null;
+        string shot = ShootInGame("extras_ingame_back", 900, () => ZoomShotAndBack(l => lobby = l));
+        Assert.NotNull(lobby);
+        Assert.Same(lobby, UIViewManager.Instance.GetFrontView());
+        Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "pictures", ScreenshotFiles.FolderName)));
+    }
+
+    private static IEnumerator ZoomShotAndBack(Action<Glintmoor.Lobby.UILobby> seen)
+    {
+        var views = UIViewManager.Instance;
+        var lobby = (Glintmoor.Lobby.UILobby)views.GetFrontView()!;
+        lobby.OnZoomInClick();
+        yield return new WaitForSeconds(2.2f);
+        views.GetRegistered<UILobbyZoom>()!.OnScreenShotClick();
+        yield return new WaitForSeconds(2.5f);
+        views.GetRegistered<UIShareScreenShot>()!.OnCloseClick();
+        yield return new WaitForSeconds(2.5f);
+        seen(lobby);
+    }
+
     private static IEnumerator Script(Action act, float seconds = 3f)
     {
         act();
