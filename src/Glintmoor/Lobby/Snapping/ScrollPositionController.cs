@@ -52,9 +52,7 @@ public sealed class ScrollPositionController : Component, IInitializePotentialDr
     /// <summary>Raised with the item's index when a scroll comes to rest on it.</summary>
     public UIEvent<int> OnItemSelected { get; } = new();
 
-    public int dataCount => m_DataCount;
     public float currentPosition => m_Position;
-    public bool isDragging => m_Dragging;
     public bool isAutoScrolling => m_AutoScrolling;
     public float velocity => m_Velocity;
 
