@@ -156,10 +156,22 @@ public sealed class ExtrasShowcaseTests : IDisposable
     }
 
     [DisplayFact]
+    public void An_open_land_not_yet_paid_for_marks_the_enter_button_with_the_video_sign()
+    {
+        string shot = Shoot("extras_landlist_video", 300, () => Script(() =>
+        {
+            AppManager.Instance.user.playStage.OpenLandFirst(2);
+            var list = UIViewManager.Instance.PushView<UIMyLands>();
+            list!.scrollPositionController!.ScrollTo(1, 0.4f);
+        }, 3.5f));
+        AssertNear(Palette.Gold, Pixel(shot, 0.67f, 0.916f), 40);
+    }
+
+    [DisplayFact]
     public void The_zoom_view_leaves_the_land_clear_but_for_two_buttons()
     {
         string shot = Shoot("extras_zoom", 220, () => Script(() => UIViewManager.Instance.PushView<UILobbyZoom>()));
-        AssertNear(Palette.Primary, Pixel(shot, 0.5f, 0.87f), 40);
+        AssertNear(Palette.Primary, Pixel(shot, 0.565f, 0.87f), 40);
     }
 
     [DisplayFact]
@@ -170,7 +182,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
             UIViewManager.Instance.PushView<UILobbyZoom>();
             UIViewManager.Instance.GetRegistered<UILobbyZoom>()!.Invoke(nameof(UILobbyZoom.OnScreenShotClick), 2.2f);
         }, 4.2f));
-        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.42f - 0.33f), 30);
+        AssertNear(Palette.Panel, Pixel(shot, 0.162f, 0.4f), 30);
         Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "pictures", ScreenshotFiles.FolderName)));
     }
 
