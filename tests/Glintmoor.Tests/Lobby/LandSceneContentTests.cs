@@ -1,0 +1,74 @@
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Lobby;
+using Glintmoor.Scenes.Lands;
+using Glintmoor.Tests.Data;
+
+namespace Glintmoor.Tests.Lobby;
+
+/// <summary>The shipped lands against the shipped tables: every land in use has a scene, and each scene has
+/// the objects the game looks for by name and component.</summary>
+public sealed class LandSceneContentTests : IDisposable
+{
+    private readonly DataWorld m_Data = new();
+
+    public LandSceneContentTests()
+    {
+        m_Data.UseShippedResources();
+        TableManager.Instance.Init();
+    }
+
+    public void Dispose() => m_Data.Dispose();
+
+    [Fact]
+    public void Every_land_in_use_has_a_scene_and_no_other_scene_is_made()
+    {
+        var inUse = TableManager.Instance.GetLands().Select(l => l.resource).OrderBy(n => n);
+
+        Assert.Equal(inUse, LandScenes.Layouts.Keys.OrderBy(n => n));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_land_holds_its_owner_its_decorations_a_bird_a_lamp_with_its_keeper_and_a_walker(int landId)
+    {
+        var land = TableManager.Instance.GetLand(landId)!;
+        var errors = new List<string>();
+        Log.Written += (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
+
+        var controller = LandSceneBuilder.Build(LandScenes.Layouts[land.resource]());
+
+        Assert.Empty(errors);
+        Assert.Equal(LandSceneBuilder.LandControllerTag, controller.tag);
+        Assert.Equal(TableManager.Instance.GetStage(land.ownerStageId)!.resource, controller.princeController!.name);
+        var decoStages = TableManager.Instance.GetStagesByLand(landId).Where(s => s.stageCondition == StageCondition.Deco).Select(s => s.resource);
+        Assert.Equal(decoStages, controller.gameDecos.Select(d => d.name));
+        Assert.All(controller.gameDecos.Append(controller.princeController.gameObject),
+            o => Assert.True(o.GetComponentsInChildren<MeshRenderer>().Sum(r => r.drawnMesh!.triangles.Length) > 300, o.name + " has no picture"));
+        Assert.All(controller.gameDecos, d => Assert.True(d.transform.IsChildOf(controller.ground!.transform)));
+        Assert.NotNull(controller.sceneChangeBirdController);
+        var keeper = controller.GetComponentsInChildren<LampKeeperController>().Single();
+        Assert.Same(controller.GetComponentsInChildren<StreetLampController>().Single(), keeper.streetLampController);
+        Assert.NotEmpty(controller.GetComponentsInChildren<DecoWalkController>());
+        Assert.NotNull(controller.GetComponent<LandSky>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Decorations_stand_on_the_island_clear_of_each_other_and_of_the_owner(int landId)
+    {
+        var layout = LandScenes.Layouts[TableManager.Instance.GetLand(landId)!.resource]();
+        var spots = layout.decorations.Select(d => d.spot).Append(layout.owner.spot).ToList();
+
+        foreach (var spot in spots)
+            Assert.True(MathF.Sqrt(spot.x * spot.x + spot.z * spot.z) < layout.ground.radius - 0.5f);
+        for (int i = 0; i < spots.Count; i++)
+            for (int j = i + 1; j < spots.Count; j++)
+                Assert.True(MathF.Sqrt(MathF.Pow(spots[i].x - spots[j].x, 2) + MathF.Pow(spots[i].z - spots[j].z, 2)) > 1.0f,
+                    "spots " + i + " and " + j + " overlap");
+    }
+}
