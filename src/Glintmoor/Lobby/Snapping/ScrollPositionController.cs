@@ -4,9 +4,9 @@ using Glintmoor.Engine.Tweening;
 namespace Glintmoor.Lobby;
 
 /// <summary>The scroll position of a carousel, measured in items (item i is in the centre at position i).
-/// Sideways drags move it, a flick coasts, and every scroll ends resting on an item: then the item is
-/// reported as selected. Movement runs on unscaled time, like the engine's scroll lists.</summary>
-public sealed class ScrollPositionController : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+/// Sideways drags move it, a flick coasts, the mouse wheel steps, and every scroll ends resting on an item:
+/// then the item is reported as selected. Movement runs on unscaled time, like the engine's scroll lists.</summary>
+public sealed class ScrollPositionController : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType
     {
@@ -120,6 +120,15 @@ public sealed class ScrollPositionController : Component, IInitializePotentialDr
         if (!m_Dragging) return;
         m_Dragging = false;
         if (!inertia || MathF.Abs(m_Velocity) < snapVelocityThreshold || Overshoot(m_Position) != 0) Snap();
+    }
+
+    /// <summary>The mouse wheel steps one item at a time: down to the next, up to the previous.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (m_DataCount == 0 || m_Dragging || eventData.scrollDelta.Y == 0) return;
+        int from = m_AutoScrolling ? m_ScrollTarget : (int)MathF.Round(Math.Clamp(m_Position, 0, lastIndex));
+        ScrollTo(from - Math.Sign(eventData.scrollDelta.Y), snapDuration);
+        eventData.Use();
     }
 
     protected override void OnDisable()
