@@ -31,7 +31,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
 
     /// <summary>Boots the game's managers, views and lands, runs the script once the player's land is up,
     /// and keeps the last of the given frames.</summary>
-    private string Shoot(string name, int frames, Func<IEnumerator> script)
+    private string Shoot(string name, int frames, Func<IEnumerator> script, LocalManager.Language language = LocalManager.Language.Cn)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
         int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
@@ -45,7 +45,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
             var canvas = Canvas.CreateRoot("UICanvas");
             GameObject.DontDestroyOnLoad(canvas.gameObject);
             LocalManager.Instance.autoLanguage = false;
-            LocalManager.Instance.sceneLanguage = LocalManager.Language.Cn;
+            LocalManager.Instance.sceneLanguage = language;
             var views = UIViewManager.Instance;
             var bottom = Style.View<BottomView>(canvas.transform, "Lobby", UIView.ViewRenderOption.Opaque);
             views.Register(bottom);
@@ -142,6 +142,13 @@ public sealed class ExtrasShowcaseTests : IDisposable
     {
         string shot = Shoot("extras_landlist", 260, () => Script(() => UIViewManager.Instance.PushView<UIMyLands>()));
         AssertNear(Palette.Panel, Pixel(shot, 0.06f, 0.9f));
+    }
+
+    [DisplayFact]
+    public void In_english_the_longer_texts_still_fit_the_sheet()
+    {
+        string shot = Shoot("extras_landlist_en", 260, () => Script(() => UIViewManager.Instance.PushView<UIMyLands>()), LocalManager.Language.En);
+        AssertNear(Palette.Primary, Pixel(shot, 0.36f, 0.95f), 40);
     }
 
     [DisplayFact]
