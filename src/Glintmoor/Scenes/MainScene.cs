@@ -61,10 +61,10 @@ public static class MainScene
 
         original = new GameObject("CameraOriginal", parent).transform;
         original.position = new Vector3(0, 9.5f, -17f);
-        original.eulerAngles = new Vector3(24, 0, 0);
+        original.eulerAngles = new Vector3(35, 0, 0);
         zoomIn = new GameObject("CameraZoomIn", parent).transform;
         zoomIn.position = new Vector3(0, 5.2f, -9.5f);
-        zoomIn.eulerAngles = new Vector3(18, 0, 0);
+        zoomIn.eulerAngles = new Vector3(26, 0, 0);
         return camera;
     }
 }

@@ -10,6 +10,10 @@ public sealed class ShippedTableTests : IDisposable
     private readonly DataWorld m_World = new();
     private readonly string m_Repo = RepoPaths.FindRoot();
 
+    /// <summary>The captions the screens, the credits and the desktop ads show by id (settings, buttons, pills, ad copy).</summary>
+    private const int FirstScreenCaption = 6001;
+    private const int LastScreenCaption = 6060;
+
     public ShippedTableTests() => m_World.UseShippedResources();
 
     public void Dispose() => m_World.Dispose();
@@ -99,7 +103,8 @@ public sealed class ShippedTableTests : IDisposable
         IEnumerable<int> ids = tables.GetLands().Concat(new[] { tables.GetLand(4)! }).SelectMany(land => new[] { land.landName, land.landDesc })
             .Concat(tables.GetStages().Select(stage => stage.scriptString))
             .Concat(tables.GetBgms().Select(bgm => bgm.bgmString))
-            .Concat(TextSources.CodeIds);
+            .Concat(TextSources.CodeIds)
+            .Concat(Enumerable.Range(FirstScreenCaption, LastScreenCaption - FirstScreenCaption + 1));
 
         foreach (LocalManager.Language language in Enum.GetValues<LocalManager.Language>())
         {

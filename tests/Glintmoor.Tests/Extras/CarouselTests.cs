@@ -116,6 +116,24 @@ public sealed class CarouselTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_steps_one_item_at_a_time_and_stops_at_the_ends()
+    {
+        var at = CarouselCentre;
+        ExtrasWorld.Pointer(at, false, wheel: -1);
+        ExtrasWorld.Pointer(at, false, wheel: -1);
+        ExtrasWorld.Run(0.5f);
+        Assert.Equal(new[] { 2 }, m_Selected);
+
+        ExtrasWorld.Pointer(at, false, wheel: -1);
+        ExtrasWorld.Run(0.5f);
+        ExtrasWorld.Pointer(at, false, wheel: 1);
+        ExtrasWorld.Run(0.5f);
+
+        Assert.Equal(new[] { 2, 2, 1 }, m_Selected);
+        Assert.Equal(1f, m_Controller.currentPosition);
+    }
+
+    [Fact]
     public void A_jump_selects_at_once_and_an_index_beyond_the_data_is_held_to_the_last_item()
     {
         m_Controller.JumpTo(7);

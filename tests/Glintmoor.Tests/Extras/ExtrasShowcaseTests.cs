@@ -31,7 +31,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
 
     /// <summary>Boots the game's managers, views and lands, runs the script once the player's land is up,
     /// and keeps the last of the given frames.</summary>
-    private string Shoot(string name, int frames, Func<IEnumerator> script)
+    private string Shoot(string name, int frames, Func<IEnumerator> script, LocalManager.Language language = LocalManager.Language.Cn)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
         int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
@@ -45,7 +45,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
             var canvas = Canvas.CreateRoot("UICanvas");
             GameObject.DontDestroyOnLoad(canvas.gameObject);
             LocalManager.Instance.autoLanguage = false;
-            LocalManager.Instance.sceneLanguage = LocalManager.Language.Cn;
+            LocalManager.Instance.sceneLanguage = language;
             var views = UIViewManager.Instance;
             var bottom = Style.View<BottomView>(canvas.transform, "Lobby", UIView.ViewRenderOption.Opaque);
             views.Register(bottom);
@@ -145,6 +145,13 @@ public sealed class ExtrasShowcaseTests : IDisposable
     }
 
     [DisplayFact]
+    public void In_english_the_longer_texts_still_fit_the_sheet()
+    {
+        string shot = Shoot("extras_landlist_en", 260, () => Script(() => UIViewManager.Instance.PushView<UIMyLands>()), LocalManager.Language.En);
+        AssertNear(Palette.Primary, Pixel(shot, 0.36f, 0.95f), 40);
+    }
+
+    [DisplayFact]
     public void A_locked_land_shows_the_padlock_in_place_of_the_enter_button()
     {
         string shot = Shoot("extras_landlist_locked", 300, () => Script(() =>
@@ -156,10 +163,22 @@ public sealed class ExtrasShowcaseTests : IDisposable
     }
 
     [DisplayFact]
+    public void An_open_land_not_yet_paid_for_marks_the_enter_button_with_the_video_sign()
+    {
+        string shot = Shoot("extras_landlist_video", 300, () => Script(() =>
+        {
+            AppManager.Instance.user.playStage.OpenLandFirst(2);
+            var list = UIViewManager.Instance.PushView<UIMyLands>();
+            list!.scrollPositionController!.ScrollTo(1, 0.4f);
+        }, 3.5f));
+        AssertNear(Palette.Gold, Pixel(shot, 0.67f, 0.916f), 40);
+    }
+
+    [DisplayFact]
     public void The_zoom_view_leaves_the_land_clear_but_for_two_buttons()
     {
         string shot = Shoot("extras_zoom", 220, () => Script(() => UIViewManager.Instance.PushView<UILobbyZoom>()));
-        AssertNear(Palette.Primary, Pixel(shot, 0.5f, 0.87f), 40);
+        AssertNear(Palette.Primary, Pixel(shot, 0.565f, 0.87f), 40);
     }
 
     [DisplayFact]
@@ -170,8 +189,73 @@ public sealed class ExtrasShowcaseTests : IDisposable
             UIViewManager.Instance.PushView<UILobbyZoom>();
             UIViewManager.Instance.GetRegistered<UILobbyZoom>()!.Invoke(nameof(UILobbyZoom.OnScreenShotClick), 2.2f);
         }, 4.2f));
-        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.42f - 0.33f), 30);
+        AssertNear(Palette.Panel, Pixel(shot, 0.162f, 0.4f), 30);
         Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "pictures", ScreenshotFiles.FolderName)));
+    }
+
+    /// <summary>Boots the whole game (verified player, tutorial done, gift already taken today), waits for the
+    /// lobby, runs the script and keeps the last frame.</summary>
+    private string ShootInGame(string name, int frames, Func<IEnumerator> script)
+    {
+        string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        {
+            UiWorld.Reset();
+            Application.persistentDataPath = m_Folder;
+            ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
+            LocaleChoice.ReadCommandLine(new[] { "--lang", "Cn" });
+            PlayerPrefs.SetString(GameSession.Verified, "true");
+            MainScene.Build();
+            var director = new GameObject("Director");
+            GameObject.DontDestroyOnLoad(director);
+            director.AddComponent<Director>().script = () => IntoLobby(script);
+        });
+        Assert.Equal(GameHost.ExitOk, code);
+        return shot;
+    }
+
+    private static IEnumerator IntoLobby(Func<IEnumerator> script)
+    {
+        var app = AppManager.Instance;
+        app.user.tutorial.state = Tutorial.State.End;
+        app.user.attendanceEvent.receiveTime = GameClock.Now;
+        app.GotoAppStart();
+        while (UIViewManager.Instance.GetFrontView() is not Glintmoor.Lobby.UILobby { IsBackButton: true }) yield return null;
+        yield return script();
+    }
+
+    [DisplayFact]
+    public void In_the_game_the_side_menu_opens_the_land_list_over_the_lobby_land()
+    {
+        string shot = ShootInGame("extras_ingame_landlist", 700, () => Script(() =>
+        {
+            var menu = UIViewManager.Instance.PushView<Glintmoor.Meta.UISideMenu>();
+            menu!.Invoke(nameof(Glintmoor.Meta.UISideMenu.OnLandClick), 0.8f);
+        }, 4f));
+        AssertNear(Palette.Panel, Pixel(shot, 0.06f, 0.9f));
+    }
+
+    [DisplayFact]
+    public void In_the_game_a_screenshot_from_the_zoom_returns_to_the_lobby_when_closed()
+    {
+        Glintmoor.Lobby.UILobby? lobby = null;
+        string shot = ShootInGame("extras_ingame_back", 900, () => ZoomShotAndBack(l => lobby = l));
+        Assert.NotNull(lobby);
+        Assert.Same(lobby, UIViewManager.Instance.GetFrontView());
+        Assert.Single(Directory.GetFiles(Path.Combine(m_Folder, "pictures", ScreenshotFiles.FolderName)));
+    }
+
+    private static IEnumerator ZoomShotAndBack(Action<Glintmoor.Lobby.UILobby> seen)
+    {
+        var views = UIViewManager.Instance;
+        var lobby = (Glintmoor.Lobby.UILobby)views.GetFrontView()!;
+        lobby.OnZoomInClick();
+        yield return new WaitForSeconds(2.2f);
+        views.GetRegistered<UILobbyZoom>()!.OnScreenShotClick();
+        yield return new WaitForSeconds(2.5f);
+        views.GetRegistered<UIShareScreenShot>()!.OnCloseClick();
+        yield return new WaitForSeconds(2.5f);
+        seen(lobby);
     }
 
     private static IEnumerator Script(Action act, float seconds = 3f)

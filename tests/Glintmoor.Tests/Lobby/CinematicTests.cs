@@ -191,6 +191,9 @@ public sealed class CinematicTests
         world.lobby.OnDecoSkipClick();
         Until(() => world.popup != null);
         Assert.Equal("Move to another planet?", world.popup!.mainMessage!.text);
+        // The question is the land-move one in every language; the video that lets the player leave
+        // land 1 has been watched already, so OK moves at once.
+        Glintmoor.Engine.PlayerPrefs.SetInt("Land_1", 1000);
 
         world.popup.OnOKClick();
 

@@ -3,7 +3,7 @@ using Glintmoor.Engine;
 namespace Glintmoor.Game;
 
 /// <summary>The user's pictures folder as the desktop names it: $XDG_PICTURES_DIR, else the entry in the
-/// XDG user-dirs file, else ~/Pictures.</summary>
+/// XDG user-dirs file, else ~/Pictures (the game's data folder when there is no home folder).</summary>
 internal static class UserPictures
 {
     private const string Key = "XDG_PICTURES_DIR";
@@ -13,6 +13,7 @@ internal static class UserPictures
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string? fromEnvironment = Environment.GetEnvironmentVariable(Key);
         if (Usable(fromEnvironment)) return fromEnvironment!;
+        if (!Usable(home)) return Application.persistentDataPath;
         string? fromFile = FromUserDirs(home);
         if (Usable(fromFile)) return fromFile!;
         return Path.Combine(home, "Pictures");

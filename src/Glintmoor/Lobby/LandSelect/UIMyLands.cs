@@ -35,7 +35,6 @@ public sealed class UIMyLands : UIView
     private Tween? m_ChangeTweener;
     private Coroutine? m_ShowRoutine;
 
-    public IReadOnlyList<UIMyLandsCellData> cellDatas => m_CellDatas;
     public int curLandId => m_CurLandId;
 
     private static PlayStage playStage => AppManager.Instance.user.playStage;

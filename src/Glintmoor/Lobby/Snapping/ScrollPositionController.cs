@@ -4,26 +4,13 @@ using Glintmoor.Engine.Tweening;
 namespace Glintmoor.Lobby;
 
 /// <summary>The scroll position of a carousel, measured in items (item i is in the centre at position i).
-/// Sideways drags move it, a flick coasts, and every scroll ends resting on an item: then the item is
-/// reported as selected. Movement runs on unscaled time, like the engine's scroll lists.</summary>
-public sealed class ScrollPositionController : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+/// Sideways drags move it, a flick coasts, the mouse wheel steps, and every scroll ends resting on an item:
+/// then the item is reported as selected. A drag past an end stretches and glides back. Movement runs on
+/// unscaled time, like the engine's scroll lists.</summary>
+public sealed class ScrollPositionController : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public enum MovementType
-    {
-        /// <summary>Drags go a little past the ends and glide back.</summary>
-        Elastic,
-        /// <summary>Drags stop at the ends.</summary>
-        Clamped,
-    }
-
-    /// <summary>The area drags are measured in; the controller's own rect when not set.</summary>
-    public RectTransform? viewport;
-
     /// <summary>How far, in canvas units, a drag goes to move the carousel by one item.</summary>
     public float dragUnitsPerItem = 400;
-
-    public MovementType movementType = MovementType.Elastic;
-    public bool inertia = true;
 
     /// <summary>The share of coasting speed kept after one second.</summary>
     public float decelerationRate = 0.03f;
@@ -52,13 +39,12 @@ public sealed class ScrollPositionController : Component, IInitializePotentialDr
     /// <summary>Raised with the item's index when a scroll comes to rest on it.</summary>
     public UIEvent<int> OnItemSelected { get; } = new();
 
-    public int dataCount => m_DataCount;
     public float currentPosition => m_Position;
-    public bool isDragging => m_Dragging;
     public bool isAutoScrolling => m_AutoScrolling;
     public float velocity => m_Velocity;
 
-    private RectTransform? dragArea => viewport ?? transform as RectTransform;
+    /// <summary>Drags are measured across the controller's own rect.</summary>
+    private RectTransform? dragArea => transform as RectTransform;
     private float lastIndex => Math.Max(0, m_DataCount - 1);
 
     public void SetDataCount(int count)
@@ -113,7 +99,7 @@ public sealed class ScrollPositionController : Component, IInitializePotentialDr
         // Content follows the finger: dragging to the left brings the next item in.
         float position = m_DragStartPosition - (pointer - m_PointerStart) / Math.Max(1, dragUnitsPerItem);
         float over = Overshoot(position);
-        if (over != 0) position = movementType == MovementType.Clamped ? position - over : position - over + Rubber(over);
+        if (over != 0) position = position - over + Rubber(over);
         SetPosition(position);
     }
 
@@ -121,7 +107,16 @@ public sealed class ScrollPositionController : Component, IInitializePotentialDr
     {
         if (!m_Dragging) return;
         m_Dragging = false;
-        if (!inertia || MathF.Abs(m_Velocity) < snapVelocityThreshold || Overshoot(m_Position) != 0) Snap();
+        if (MathF.Abs(m_Velocity) < snapVelocityThreshold || Overshoot(m_Position) != 0) Snap();
+    }
+
+    /// <summary>The mouse wheel steps one item at a time: down to the next, up to the previous.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (m_DataCount == 0 || m_Dragging || eventData.scrollDelta.Y == 0) return;
+        int from = m_AutoScrolling ? m_ScrollTarget : (int)MathF.Round(Math.Clamp(m_Position, 0, lastIndex));
+        ScrollTo(from - Math.Sign(eventData.scrollDelta.Y), snapDuration);
+        eventData.Use();
     }
 
     protected override void OnDisable()
@@ -167,11 +162,9 @@ public sealed class ScrollPositionController : Component, IInitializePotentialDr
     private void Coast(float dt)
     {
         m_Velocity *= MathF.Pow(decelerationRate, dt);
-        float position = m_Position + m_Velocity * dt;
-        float over = Overshoot(position);
-        if (over != 0 && movementType == MovementType.Clamped) position -= over;
-        SetPosition(position);
-        if (MathF.Abs(m_Velocity) < snapVelocityThreshold || over != 0) Snap();
+        SetPosition(m_Position + m_Velocity * dt);
+        // A coast past an end glides back to it.
+        if (MathF.Abs(m_Velocity) < snapVelocityThreshold || Overshoot(m_Position) != 0) Snap();
     }
 
     /// <summary>Glides onto the nearest item (the nearest end when past one).</summary>

@@ -17,7 +17,6 @@ public sealed class ScrollRectSnap01 : Component, IBeginDragHandler, IEndDragHan
     private Vector2 m_PreviousPosition;
     private Direction m_DragDirection = Direction.Down;
 
-    public bool isDragging => m_Dragging;
     public Direction dragDirection => m_DragDirection;
 
     protected override void Awake() => m_ScrollRect = GetComponent<ScrollRect>();

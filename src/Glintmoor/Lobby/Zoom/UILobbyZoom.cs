@@ -18,8 +18,6 @@ public sealed class UILobbyZoom : UIView
     private bool m_IsScreenShot;
     private Tween? m_ChangeTweener;
 
-    public bool isScreenShot => m_IsScreenShot;
-
     private static LandController? landController => AppManager.Instance.landController;
 
     public override void ShowView()

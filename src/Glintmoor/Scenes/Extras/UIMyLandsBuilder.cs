@@ -42,11 +42,11 @@ public static class UIMyLandsBuilder
         var dots = view.dotPosition;
         controller.OnUpdatePosition.AddListener(position => dots.OnUpdatePosition(position + 0.5f));
 
-        view.curLandName = Style.Label(root, "", TypeScale.Title, Palette.Ink, new Vector2(900, 90), name: "CurLandName", position: new Vector2(0, -620));
-        view.curLandDesc = Style.Label(root, "", TypeScale.Caption, Palette.InkMuted, new Vector2(880, 120), name: "CurLandDesc", position: new Vector2(0, -720));
+        view.curLandName = Style.Label(root, "", TypeScale.Title, Palette.Ink, new Vector2(900, 90), name: "CurLandName", position: new Vector2(0, -608));
+        view.curLandDesc = Style.Label(root, "", TypeScale.Body - 4, Palette.InkMuted, new Vector2(900, 150), name: "CurLandDesc", position: new Vector2(0, -712));
         view.curLandDesc.lineSpacing = 1.1f;
         view.curLandDesc.bestFit = true;
-        view.curLandDesc.bestFitMinSize = 30;
+        view.curLandDesc.bestFitMinSize = 34;
 
         var enter = EnterButton(root, out var adMark);
         enter.onClick.AddListener(view.OnSelLandClick);

@@ -9,6 +9,9 @@ namespace Glintmoor.Scenes;
 /// takes its text by id when it first shows (and again when the language changes).</summary>
 internal static class GameLabels
 {
+    public const int NoThanks = 6033;
+    public const int Skip = 6034;
+
     public static Text Localise(Text label, int textId)
     {
         label.gameObject.AddComponent<UILocalText>().id = textId;

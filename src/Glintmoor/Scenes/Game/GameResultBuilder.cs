@@ -38,7 +38,7 @@ internal static class GameResultBuilder
         view.resultAdButton = ad.gameObject;
         Pop(ad.gameObject, 0.35f);
 
-        var quit = GameLabels.Localise(Style.Label(panel, "", TypeScale.Caption, Palette.InkMuted, new Vector2(320, 90), name: "NoThanksBtn", position: new Vector2(0, -190)), 1043);
+        var quit = GameLabels.Localise(Style.Label(panel, "", TypeScale.Caption, Palette.InkMuted, new Vector2(320, 90), name: "NoThanksBtn", position: new Vector2(0, -190)), GameLabels.NoThanks);
         quit.raycastTarget = true;
         quit.gameObject.AddComponent<Button>().onClick.AddListener(view.OnNoThanksClick);
         view.resultAdQuitButton = quit.gameObject;

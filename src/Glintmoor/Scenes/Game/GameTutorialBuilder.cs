@@ -41,7 +41,8 @@ internal static class GameTutorialBuilder
         hint.onClick.AddListener(view.OnTutorialHintClick);
         tutorial.hintButton = hint.gameObject;
 
-        var skip = GameLabels.Button(overlay, 6014, ButtonKind.Soft, new Vector2(250, 104), "SkipBtn");
+        var skip = GameLabels.Button(overlay, GameLabels.Skip, ButtonKind.Soft, new Vector2(250, 104), "SkipBtn");
+        Style.Caption(skip)!.bestFit = true;
         ((RectTransform)skip.transform).Anchor(Vector2.Zero, new Vector2(160, 130));
         skip.onClick.AddListener(view.OnTutorialSkipClick);
         tutorial.skipButton = skip.gameObject;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Ui;
@@ -16,9 +17,8 @@ internal static class AttendancePopupLayout
     private static readonly Vector2 s_DaySize = new(112, 176);
     private const float DayGap = 8;
 
-    /// <summary>The popup; its title and button captions are the caller's (a text id, or a literal when the
-    /// id is 0), and the sub-line is left out when its id is 0.</summary>
-    public static T Build<T>(Transform canvas, string name, (int id, string literal) title, int subText, (int id, string literal) okTitle)
+    /// <summary>The popup with the caller's title and button caption; the sub-line is left out when its id is 0.</summary>
+    public static T Build<T>(Transform canvas, string name, int title, int subText, int okTitle)
         where T : AttendancePopup, new()
     {
         var view = Style.View<T>(canvas, name, UIView.ViewRenderOption.Transparent);
@@ -28,7 +28,7 @@ internal static class AttendancePopupLayout
         Style.Image(Style.Node(panel.transform, "Glow", new Vector2(PanelWidth - 12, 464), new Vector2(0, top - 238)), Palette.Dawn, Style.PanelRadius - 6)
             .raycastTarget = false;
         GiftEmblem(panel.transform, top);
-        Label(panel.transform, title, TypeScale.Title, Palette.Ink, new Vector2(820, 100), "Title", new Vector2(0, top - 190));
+        MetaStyle.LocalLabel(panel.transform, title, TypeScale.Title, Palette.Ink, new Vector2(820, 100), name: "Title", position: new Vector2(0, top - 190));
         view.reward = Amount(panel.transform, new Vector2(0, top - 350));
         if (subText != 0)
             MetaStyle.LocalLabel(panel.transform, subText, TypeScale.Caption, Palette.InkMuted, new Vector2(820, 70), name: "SubMessage",
@@ -36,9 +36,7 @@ internal static class AttendancePopupLayout
         view.week = Week(panel.transform, new Vector2(0, -172));
 
         var ok = Style.Button(panel.transform, "", ButtonKind.Primary, new Vector2(500, Style.ButtonHeight), "OkBtn", new Vector2(0, -top + 124));
-        var caption = MetaStyle.TitleOf(ok);
-        if (okTitle.id != 0) MetaStyle.Localise(caption, okTitle.id);
-        else caption.text = okTitle.literal;
+        MetaStyle.Localise(MetaStyle.TitleOf(ok), okTitle);
         ok.onClick.AddListener(view.OnOKClick);
         return view;
     }
@@ -60,12 +58,6 @@ internal static class AttendancePopupLayout
         amount.shadowColor = Palette.GoldDeep.WithAlpha(0.35f);
         amount.shadowOffset = new Vector2(0, -6);
         return amount;
-    }
-
-    private static void Label(Transform parent, (int id, string literal) text, float size, Color color, Vector2 box, string name, Vector2 position)
-    {
-        if (text.id != 0) MetaStyle.LocalLabel(parent, text.id, size, color, box, name: name, position: position);
-        else Style.Label(parent, text.literal, size, color, box, name: name, position: position);
     }
 
     /// <summary>A wrapped gift in a ring on the panel's top edge.</summary>
@@ -108,8 +100,10 @@ internal static class AttendancePopupLayout
         frame.outlineWidth = 7;
         frame.raycastTarget = false;
         day.currentFrame = frame.gameObject;
-        Style.Label(root, string.Format(CultureInfo.InvariantCulture, MetaCaptions.DayFormat, index + 1), TypeScale.Small - 4, Palette.InkMuted,
-            new Vector2(s_DaySize.X, 40), name: "DayName", position: new Vector2(0, s_DaySize.Y / 2 - 26));
+        var dayName = Style.Label(root, UtilLocal.Get(MetaCaptions.DayFormat, index + 1), TypeScale.Small - 4, Palette.InkMuted,
+            new Vector2(s_DaySize.X - 8, 40), name: "DayName", position: new Vector2(0, s_DaySize.Y / 2 - 26));
+        dayName.bestFit = true;
+        dayName.bestFitMinSize = 20;
         FurnitureBuilder.CoinIcon(root, new Vector2(0, 4), index == Days - 1 ? 64 : 52);
         day.amount = Style.Label(root, "", TypeScale.Small - 4, Palette.Ink, new Vector2(s_DaySize.X, 40), name: "Amount",
             position: new Vector2(0, -s_DaySize.Y / 2 + 26));

@@ -48,7 +48,8 @@ internal static class CollectionScreenLayout
         var count = Style.Node(root, "OwnedCount", new Vector2(300, 64)).Anchor(new Vector2(0.5f, 1), new Vector2(0, -206));
         var pill = Style.Image(count, Palette.Soft, 32);
         pill.raycastTarget = false;
-        Style.Label(count, MetaCaptions.Collected, TypeScale.Small, Palette.InkMuted, new Vector2(140, 60), TextAnchor.MiddleRight, "Caption", new Vector2(-62, 0));
+        MetaStyle.LocalLabel(count, MetaCaptions.Collected, TypeScale.Small, Palette.InkMuted, new Vector2(140, 60), TextAnchor.MiddleRight, "Caption",
+            new Vector2(-62, 0)).bestFit = true;
         view.ownedCount = Style.Label(count, "", TypeScale.Small, Palette.Ink, new Vector2(140, 60), TextAnchor.MiddleLeft, "Value", new Vector2(82, 0));
 
         var close = Style.Button(root, "", ButtonKind.Close, Vector2.Zero, "CloseBtn");

@@ -62,14 +62,14 @@ internal static class MetaStyle
     }
 
     /// <summary>A flat pill that says a state (equipped, playing); a button without an action.</summary>
-    public static Button StatePill(Transform parent, string name, Vector2 size, string caption, Color back, Color ink, Action<VectorIcon> drawIcon)
+    public static Button StatePill(Transform parent, string name, Vector2 size, int caption, Color back, Color ink, Action<VectorIcon> drawIcon)
     {
         var root = Style.Node(parent, name, size);
         var pill = Style.Image(root, back, size.Y / 2);
         pill.outlineColor = ink.WithAlpha(0.35f);
         pill.outlineWidth = 4;
         float iconSize = 44;
-        var label = Style.Label(root, caption, TypeScale.Caption, ink, new Vector2(size.X - iconSize - 40, size.Y), name: "Title",
+        var label = LocalLabel(root, caption, TypeScale.Caption, ink, new Vector2(size.X - iconSize - 40, size.Y), name: "Title",
             position: new Vector2(iconSize / 2 + 4, 2));
         label.bestFit = true;
         label.bestFitMinSize = 28;

@@ -8,5 +8,5 @@ public static class UIAttendanceNextPopupBuilder
 {
     public static UIAttendanceNextPopup Build(Transform canvas) =>
         AttendancePopupLayout.Build<UIAttendanceNextPopup>(canvas, nameof(UIAttendanceNextPopup),
-            (0, MetaCaptions.TomorrowGift), MetaCaptions.ComeBackTomorrow, (MetaCaptions.Ok, ""));
+            MetaCaptions.TomorrowGift, MetaCaptions.ComeBackTomorrow, MetaCaptions.Ok);
 }

@@ -8,5 +8,5 @@ public static class UIAttendanceReceivePopupBuilder
 {
     public static UIAttendanceReceivePopup Build(Transform canvas) =>
         AttendancePopupLayout.Build<UIAttendanceReceivePopup>(canvas, nameof(UIAttendanceReceivePopup),
-            (MetaCaptions.GiftReady, ""), 0, (0, MetaCaptions.Receive));
+            MetaCaptions.GiftReady, 0, MetaCaptions.Receive);
 }

@@ -168,7 +168,7 @@ public static class UISideMenuBuilder
     private static void Links(UISideMenu view, RectTransform panel, float y)
     {
         var size = new Vector2((RowWidth - 20) / 2, 96);
-        var links = new (string caption, Action<VectorIcon, Color> icon, Action onClick)[]
+        var links = new (int caption, Action<VectorIcon, Color> icon, Action onClick)[]
         {
             (MetaCaptions.UserAgreement, (i, c) => MetaIcons.Document(i, c, Palette.Soft), view.OnUserAgreementClick),
             (MetaCaptions.CustomerService, (i, c) => MetaIcons.Mail(i, c, Palette.Soft), view.OnClientClick),
@@ -182,8 +182,8 @@ public static class UISideMenuBuilder
             var pill = Style.Node(panel, "Link", size).Anchor(new Vector2(0.5f, 1), at);
             Style.Image(pill, Palette.Soft, size.Y / 2);
             icon(MetaIcons.Add(pill, "Icon", 46, new Vector2(-size.X / 2 + 54, 0)), Palette.InkMuted);
-            Style.Label(pill, caption, TypeScale.Caption, Palette.Ink, new Vector2(size.X - 110, size.Y), TextAnchor.MiddleLeft, "Text",
-                new Vector2(30, 2));
+            MetaStyle.LocalLabel(pill, caption, TypeScale.Caption, Palette.Ink, new Vector2(size.X - 110, size.Y), TextAnchor.MiddleLeft, "Text",
+                new Vector2(30, 2)).bestFit = true;
             var button = pill.gameObject.AddComponent<Button>();
             button.onClick.AddListener(() => onClick());
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Tweening;
 using Glintmoor.Meta;
@@ -11,6 +12,7 @@ internal static class FurnitureBuilder
 {
     public static readonly Vector2 BasicToastPosition = new(0, -560);
     public static readonly Vector2 TopToastPosition = new(0, 680);
+    private const int PleaseWait = 6047;
 
     public static UITopCoin TopCoin(Transform canvas)
     {
@@ -116,7 +118,8 @@ internal static class FurnitureBuilder
         var spinner = Style.Node(card.transform, "Spinner", new Vector2(150, 150), new Vector2(0, 26)).gameObject.AddComponent<SpinnerDots>();
         spinner.color = Palette.SoftDeep;
         spinner.raycastTarget = false;
-        Style.Label(card.transform, "请稍候", TypeScale.Caption, Palette.InkMuted, new Vector2(260, 60), name: "Wait", position: new Vector2(0, -92));
+        Style.Label(card.transform, UtilLocal.Get(PleaseWait), TypeScale.Caption, Palette.InkMuted, new Vector2(280, 60), name: "Wait", position: new Vector2(0, -92))
+            .bestFit = true;
         var indicator = root.gameObject.AddComponent<UIIndecator>();
         indicator.canvasGroup = group;
         root.gameObject.SetActive(false);

@@ -76,18 +76,18 @@ internal static class PopupBuilder
         var view = Style.View<DeveloperPanel>(parent, nameof(Ui.DeveloperPanel), UIView.ViewRenderOption.Transparent);
         Style.Dim(view.transform);
         var panel = Style.Panel(view.transform, new Vector2(940, 1480), PopupMotion.PanelName);
-        Style.Label(panel.transform, "制作名单", TypeScale.Title, Palette.Ink, new Vector2(700, 100), name: "Title", position: new Vector2(0, 630));
+        Style.Label(panel.transform, UtilLocal.Get(Credits.Title), TypeScale.Title, Palette.Ink, new Vector2(700, 100), name: "Title", position: new Vector2(0, 630));
         Style.Label(panel.transform, "Glintmoor", TypeScale.Display, Palette.Primary, new Vector2(800, 110), name: "Game", position: new Vector2(0, 510));
         float y = 400;
         foreach (var (heading, body) in Credits.Lines)
         {
-            Style.Label(panel.transform, heading, TypeScale.Small, Palette.SecondaryDeep, new Vector2(820, 48), name: "Heading", position: new Vector2(0, y));
-            var text = Style.Label(panel.transform, body, TypeScale.Caption, Palette.Ink, new Vector2(820, 104), name: "Body", position: new Vector2(0, y - 66));
+            Style.Label(panel.transform, UtilLocal.Get(heading), TypeScale.Small, Palette.SecondaryDeep, new Vector2(820, 48), name: "Heading", position: new Vector2(0, y));
+            var text = Style.Label(panel.transform, UtilLocal.Get(body), TypeScale.Caption, Palette.Ink, new Vector2(820, 104), name: "Body", position: new Vector2(0, y - 66));
             text.lineSpacing = 1.05f;
             y -= 158;
         }
         var close = Style.Button(panel.transform, "", ButtonKind.Close, Vector2.Zero, "CloseBtn", new Vector2(400, 670));
-        var ok = Style.Button(panel.transform, "好的", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "OkBtn", new Vector2(0, -630));
+        var ok = Style.Button(panel.transform, UtilLocal.Get(Credits.Ok), ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "OkBtn", new Vector2(0, -630));
         view.ObjOkBtn = ok.gameObject;
         ok.onClick.AddListener(view.OnOKClick);
         close.onClick.AddListener(view.OnCancelClick);
@@ -137,16 +137,19 @@ internal static class PopupBuilder
     private static Text TitleOf(Button button) => Style.Caption(button)!;
 }
 
-/// <summary>Who made this game and what it is built with.</summary>
+/// <summary>Who made this game and what it is built with, as text ids.</summary>
 internal static class Credits
 {
-    public static readonly (string heading, string body)[] Lines =
+    public const int Title = 6029;
+    public const int Ok = 1042;
+
+    public static readonly (int heading, int body)[] Lines =
     {
-        ("制作", "Glintmoor 团队\n策划 · 程序 · 美术 · 音乐"),
-        ("引擎", "Glintmoor 引擎（自研）\nRaylib 与 Raylib-cs（zlib 许可证）"),
-        ("字体", "Noto Sans CJK 与 Noto Sans Thai\n（SIL Open Font License 1.1）"),
-        ("运行环境", ".NET（MIT 许可证）"),
-        ("声音", "全部音效与音乐由 Glintmoor 团队合成"),
-        ("特别感谢", "每一位转动碎片、拼出图画的你"),
+        (6035, 6036),
+        (6037, 6038),
+        (6039, 6040),
+        (6041, 6042),
+        (6043, 6044),
+        (6045, 6046),
     };
 }

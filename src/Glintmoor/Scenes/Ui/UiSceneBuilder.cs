@@ -24,6 +24,7 @@ public static class UiSceneBuilder
         var root = canvas.transform;
         views.Canvas = canvas;
         views.topCoin = FurnitureBuilder.TopCoin(root);
+        views.ObjTopCoin = views.topCoin.gameObject;
         views.basicToast = FurnitureBuilder.Toast<UIBasicToast>(root, "UIBasicToast", FurnitureBuilder.BasicToastPosition, Palette.ToastBack, Palette.OnAction);
         views.topToast = FurnitureBuilder.Toast<UITopToast>(root, "UITopToast", FurnitureBuilder.TopToastPosition, Palette.Panel, Palette.Ink);
         views.indicator = FurnitureBuilder.Indicator(root);

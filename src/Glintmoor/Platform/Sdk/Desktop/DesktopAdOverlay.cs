@@ -25,6 +25,8 @@ public sealed class DesktopAdOverlay : Component
     private const float FadeOut = 0.2f;
 
     private static readonly Vector2 s_CardSize = new(900, 1320);
+    /// <summary>How wide a line of the card's copy may run.</summary>
+    private const float TextWidth = 820;
     private static readonly RectF s_Banner = new(40, 1745, 1000, 145);
     private static readonly RectF s_BigNative = new(40, 1270, 1000, 610);
 
@@ -203,8 +205,9 @@ public sealed class DesktopAdOverlay : Component
         g.DrawRect(c.R(0, 0, s_CardSize.X, s_CardSize.Y), A(Palette.Panel), c.S(60));
         AdArtwork.Draw(g, c.R(30, 30, 840, 650), m_Clock, c.S(42), a);
 
-        g.DrawRect(c.R(58, 58, 100, 54), A(new Color(0, 0, 0, 0.32f)), c.S(16));
-        AdDraw.Centred(g, "广告", c.S(TypeScale.Small), c.P(108, 85), A(Palette.OnAction));
+        var mark = c.R(58, 58, MarkWidth(g, TypeScale.Small), 54);
+        g.DrawRect(mark, A(new Color(0, 0, 0, 0.32f)), c.S(16));
+        AdDraw.Centred(g, AdCopy.mark, c.S(TypeScale.Small), mark.center, A(Palette.OnAction));
 
         var close = c.P(s_CardSize.X - 86, 86);
         bool closable = video || m_Elapsed >= IntersCloseDelay;
@@ -222,33 +225,34 @@ public sealed class DesktopAdOverlay : Component
         }
 
         AdDraw.Centred(g, "Glintmoor", c.S(TypeScale.Display), c.P(450, 760), A(Palette.Ink));
-        AdDraw.Centred(g, "转一转，让碎片拼成一幅画", c.S(TypeScale.Body), c.P(450, 860), A(Palette.InkMuted));
+        AdDraw.Centred(g, AdCopy.tagline, c.S(TypeScale.Body), c.P(450, 860), A(Palette.InkMuted), c.S(TextWidth));
         DrawChips(g, c, a);
 
         if (video) DrawRewardProgress(g, c, a);
-        else AdDraw.Centred(g, "拖动旋转，找到刚刚好的角度", c.S(TypeScale.Caption), c.P(450, 1065), A(Palette.InkMuted));
+        else AdDraw.Centred(g, AdCopy.dragHint, c.S(TypeScale.Caption), c.P(450, 1065), A(Palette.InkMuted), c.S(TextWidth));
 
         bool ready = !video || rewardEarned;
-        string label = video ? (ready ? "领取奖励" : "观看中…") : "开始拼图";
+        string label = AdCopy.Button(video, ready);
         var button = c.R(150, 1150, 600, 124);
         bool pressed = ready && Input.GetMouseButton(0) && button.Contains(PointerTopLeft());
         if (pressed) button = Shrink(button, 0.04f);
         if (ready) g.DrawRect(button with { y = button.y + c.S(10) }, A(Palette.PrimaryDeep), button.height / 2);
         g.DrawRect(button, A(ready ? Palette.Primary : Palette.Soft), button.height / 2);
-        AdDraw.Centred(g, label, c.S(TypeScale.Button), button.center, A(ready ? Palette.OnAction : Palette.InkMuted));
+        AdDraw.Centred(g, label, c.S(TypeScale.Button), button.center, A(ready ? Palette.OnAction : Palette.InkMuted), button.width - c.S(60));
     }
 
     private static void DrawChips(IGraphicsDevice g, CardSpace c, float a)
     {
-        string[] chips = { "36 幅拼图", "3 座小岛", "轻松解压" };
-        float x = 90;
-        foreach (string chip in chips)
+        const float gap = 30, pad = 32, minWidth = 220;
+        string[] chips = AdCopy.Chips();
+        float[] widths = chips.Select(chip => MathF.Max(minWidth, g.MeasureText(chip, TypeScale.Family, TypeScale.Small).X + 2 * pad)).ToArray();
+        float x = (s_CardSize.X - widths.Sum() - gap * (chips.Length - 1)) / 2;
+        for (int i = 0; i < chips.Length; i++)
         {
-            float w = 220;
-            var r = c.R(x, 925, w, 72);
+            var r = c.R(x, 925, widths[i], 72);
             g.DrawRect(r, Palette.Soft.WithAlpha(a), r.height / 2);
-            AdDraw.Centred(g, chip, c.S(TypeScale.Small), r.center, Palette.Ink.WithAlpha(a));
-            x += w + 30;
+            AdDraw.Centred(g, chips[i], c.S(TypeScale.Small), r.center, Palette.Ink.WithAlpha(a));
+            x += widths[i] + gap;
         }
     }
 
@@ -260,9 +264,12 @@ public sealed class DesktopAdOverlay : Component
         if (progress > 0)
             g.DrawRect(bar with { width = MathF.Max(bar.height, bar.width * progress) }, Palette.Primary.WithAlpha(a), bar.height / 2);
         int left = (int)MathF.Ceiling(Math.Max(0, RewardSeconds - m_Elapsed));
-        string line = rewardEarned ? "奖励已解锁！" : "再看 " + left + " 秒即可领取奖励";
-        AdDraw.Centred(g, line, c.S(TypeScale.Caption), c.P(450, 1100), (rewardEarned ? Palette.SecondaryDeep : Palette.InkMuted).WithAlpha(a));
+        string line = AdCopy.RewardLine(rewardEarned, left);
+        AdDraw.Centred(g, line, c.S(TypeScale.Caption), c.P(450, 1100), (rewardEarned ? Palette.SecondaryDeep : Palette.InkMuted).WithAlpha(a), c.S(TextWidth));
     }
+
+    /// <summary>The width of the "ad" mark's plate: wide enough for the word in any language.</summary>
+    private static float MarkWidth(IGraphicsDevice g, float size) => MathF.Max(100, g.MeasureText(AdCopy.mark, TypeScale.Family, size).X + 32);
 
     private RectF SkipRect() => new(780, 90, 240, 90);
 
@@ -273,14 +280,15 @@ public sealed class DesktopAdOverlay : Component
         var titleAt = new Vector2(540, 1440);
         AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt + new Vector2(0, 5), A(Color.white.WithAlpha(0.8f)));
         AdDraw.Centred(g, "Glintmoor", TypeScale.Display * 1.4f, titleAt, A(Palette.Ink));
-        AdDraw.Centred(g, "转一转，让碎片拼成一幅画", TypeScale.Body, new Vector2(540, 1550), A(Palette.InkMuted));
+        AdDraw.Centred(g, AdCopy.tagline, TypeScale.Body, new Vector2(540, 1550), A(Palette.InkMuted), Screen.width - 120);
 
         var skip = SkipRect();
         g.DrawRect(skip, A(new Color(0, 0, 0, 0.35f)), skip.height / 2);
         int left = (int)MathF.Ceiling(Math.Max(0, SplashSeconds - m_Elapsed));
-        AdDraw.Centred(g, "跳过 " + left, TypeScale.Caption, skip.center, A(Palette.OnAction));
-        g.DrawRect(new RectF(60, 100, 100, 54), A(new Color(0, 0, 0, 0.32f)), 16);
-        AdDraw.Centred(g, "广告", TypeScale.Small, new Vector2(110, 127), A(Palette.OnAction));
+        AdDraw.Centred(g, AdCopy.Skip(left), TypeScale.Caption, skip.center, A(Palette.OnAction), skip.width - 40);
+        var mark = new RectF(60, 100, MarkWidth(g, TypeScale.Small), 54);
+        g.DrawRect(mark, A(new Color(0, 0, 0, 0.32f)), 16);
+        AdDraw.Centred(g, AdCopy.mark, TypeScale.Small, mark.center, A(Palette.OnAction));
     }
 
     private void DrawBanner(IGraphicsDevice g)
@@ -289,8 +297,9 @@ public sealed class DesktopAdOverlay : Component
         g.DrawRect(r with { y = r.y + 8 }, Palette.Shadow, 32);
         g.DrawRect(r, Palette.Panel, 32);
         AdArtwork.Draw(g, new RectF(r.x + 14, r.y + 14, 180, r.height - 28), m_Clock, 20, 1);
-        g.DrawText("Glintmoor · 转一转，拼出一幅画", TypeScale.Family, TypeScale.Caption, new Vector2(r.x + 220, r.y + 28), Palette.Ink);
-        g.DrawText("广告", TypeScale.Family, TypeScale.Small * 0.8f, new Vector2(r.x + 220, r.y + 84), Palette.InkMuted);
+        g.DrawText(AdCopy.bannerLine, TypeScale.Family, AdDraw.Fit(g, AdCopy.bannerLine, TypeScale.Caption, BannerClose.X - 70 - (r.x + 220)),
+            new Vector2(r.x + 220, r.y + 28), Palette.Ink);
+        g.DrawText(AdCopy.mark, TypeScale.Family, TypeScale.Small * 0.8f, new Vector2(r.x + 220, r.y + 84), Palette.InkMuted);
         AdDraw.Centred(g, "×", 56, BannerClose - new Vector2(0, 3), Palette.InkMuted);
     }
 
@@ -303,7 +312,8 @@ public sealed class DesktopAdOverlay : Component
         g.DrawCircle(new Vector2(r.xMax - 62, r.y + 62), 36, Color.white.WithAlpha(0.92f));
         AdDraw.Centred(g, "×", 56, new Vector2(r.xMax - 62, r.y + 59), Palette.Ink);
         g.DrawText("Glintmoor", TypeScale.Family, TypeScale.Heading, new Vector2(r.x + 40, r.y + 410), Palette.Ink);
-        g.DrawText("转一转，让碎片拼成一幅画 · 广告", TypeScale.Family, TypeScale.Caption, new Vector2(r.x + 40, r.y + 490), Palette.InkMuted);
+        g.DrawText(AdCopy.nativeLine, TypeScale.Family, AdDraw.Fit(g, AdCopy.nativeLine, TypeScale.Caption, r.width - 80),
+            new Vector2(r.x + 40, r.y + 490), Palette.InkMuted);
     }
 
     private static RectF Grow(RectF r, float by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
