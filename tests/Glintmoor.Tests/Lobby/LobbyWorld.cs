@@ -33,6 +33,7 @@ public sealed class LobbyWorld : IDisposable
         m_Data.UseShippedResources();
         Tests.Ui.UiWorld.Reset();
         PlayerPrefs.DeleteAll();
+        Glintmoor.Services.UtilHaptic.Reset();
         RenderPipeline.Install();
         SDKManager.BridgeFactory = _ => bridge;
         SdkClock.Current = new FrameClock();
@@ -149,6 +150,7 @@ public sealed class LobbyWorld : IDisposable
     public void Dispose()
     {
         SDKManager.BridgeFactory = _ => new RecordingBridge();
+        Glintmoor.Services.UtilHaptic.Reset();
         m_Data.Dispose();
         Tests.Ui.UiWorld.Reset();
     }
