@@ -39,6 +39,7 @@ public static class MainScene
         appManager.cameraZoomIn = zoomIn;
         appManager.intro = intro;
         appManager.attendanceNoTouch = attendanceNoTouch;
+        appManager.spawnDecoEffectPrefab = DecoSpawnEffectBuilder.Build(app.transform);
         appManager.loadSceneController = manager.AddComponent<Lobby.LoadSceneController>();
         appManager.backUIBlur = ViewRegistry.BuildBackUIBlur(canvas.transform);
         LandScenes.RegisterAll();
