@@ -79,6 +79,8 @@ public sealed class DataWorld : IDisposable
         SingletonComponent<LocalManager>.ResetSlot();
         GameSession.Reset();
         LocaleChoice.Reset();
+        UtilHaptic.Reset();
+        UtilPush.Reset();
         TableStore.current = new TableStore();
     }
 
