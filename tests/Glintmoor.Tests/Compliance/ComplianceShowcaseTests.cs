@@ -6,7 +6,7 @@ using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
-using RL = Raylib_cs.Raylib;
+using static Glintmoor.Tests.ShotPixels;
 
 namespace Glintmoor.Tests.Compliance;
 
@@ -103,23 +103,7 @@ public sealed class ComplianceShowcaseTests : IClassFixture<ComplianceShots>
 
     public ComplianceShowcaseTests(ComplianceShots shots) => m_Shots = shots;
 
-    private Color32 Pixel(string shot, float u, float v)
-    {
-        var image = RL.LoadImageFromMemory(".png", File.ReadAllBytes(m_Shots[shot]));
-        try
-        {
-            var c = RL.GetImageColor(image, (int)(u * image.Width), (int)(v * image.Height));
-            return new Color32(c.R, c.G, c.B, c.A);
-        }
-        finally { RL.UnloadImage(image); }
-    }
-
-    private static void AssertNear(Color expected, Color32 actual, int tolerance = 24)
-    {
-        var e = expected.ToColor32();
-        Assert.True(Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance,
-            $"expected about {e}, found {actual}");
-    }
+    private Color32 Pixel(string shot, float u, float v) => ShotPixels.Pixel(m_Shots[shot], u, v);
 
     [DisplayFact]
     public void The_entry_panel_shows_its_fields_button_and_refusal()

@@ -12,7 +12,7 @@ using Glintmoor.Scenes.Lands;
 using Glintmoor.Services;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
-using RL = Raylib_cs.Raylib;
+using static Glintmoor.Tests.ShotPixels;
 
 namespace Glintmoor.Tests.Extras;
 
@@ -117,24 +117,6 @@ public sealed class ExtrasShowcaseTests : IDisposable
         go.transform.position = original.position;
         go.transform.eulerAngles = original.eulerAngles;
         return (original, zoomIn);
-    }
-
-    private static Color32 Pixel(string shot, float u, float v)
-    {
-        var image = RL.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
-        try
-        {
-            var c = RL.GetImageColor(image, (int)(u * image.Width), (int)(v * image.Height));
-            return new Color32(c.R, c.G, c.B, c.A);
-        }
-        finally { RL.UnloadImage(image); }
-    }
-
-    private static void AssertNear(Color expected, Color32 actual, int tolerance = 24)
-    {
-        var e = expected.ToColor32();
-        Assert.True(Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance,
-            $"expected about {e}, found {actual}");
     }
 
     [DisplayFact]

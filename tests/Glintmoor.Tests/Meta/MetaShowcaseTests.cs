@@ -6,8 +6,8 @@ using Glintmoor.Meta;
 using Glintmoor.Scenes;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
-using RL = Raylib_cs.Raylib;
 using UISideMenu = Glintmoor.Meta.UISideMenu;
+using static Glintmoor.Tests.ShotPixels;
 
 namespace Glintmoor.Tests.Meta;
 
@@ -50,24 +50,6 @@ public sealed class MetaShowcaseTests : IDisposable
         });
         Assert.Equal(GameHost.ExitOk, code);
         return shot;
-    }
-
-    private static Color32 Pixel(string shot, float u, float v)
-    {
-        var image = RL.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
-        try
-        {
-            var c = RL.GetImageColor(image, (int)(u * image.Width), (int)(v * image.Height));
-            return new Color32(c.R, c.G, c.B, c.A);
-        }
-        finally { RL.UnloadImage(image); }
-    }
-
-    private static void AssertNear(Color expected, Color32 actual, int tolerance = 24)
-    {
-        var e = expected.ToColor32();
-        Assert.True(Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance,
-            $"expected about {e}, found {actual}");
     }
 
     /// <summary>A player part-way through the collections: a bought card equipped, a video card half earned.</summary>

@@ -1,6 +1,4 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Glintmoor.Data;
 
@@ -9,21 +7,7 @@ namespace Glintmoor.Data;
 /// text has; a null where a record or a text belongs makes the text unreadable.</summary>
 public static class UserJson
 {
-    public static JsonSerializerOptions Options { get; } = Create();
-
-    private static JsonSerializerOptions Create()
-    {
-        var options = new JsonSerializerOptions
-        {
-            PropertyNameCaseInsensitive = true,
-            RespectNullableAnnotations = true,
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
-        options.Converters.Add(new JsonStringEnumConverter());
-        options.Converters.Add(new LocalDateTimeConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
-    }
+    public static JsonSerializerOptions Options { get; } = GameJson.CreateOptions(new LocalDateTimeConverter());
 
     public static string ToJson(User user) => JsonSerializer.Serialize(user, Options);
 

@@ -1,6 +1,4 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Glintmoor.Data;
 
@@ -8,20 +6,7 @@ namespace Glintmoor.Data;
 /// ignored, enumerations as member names (integers accepted), null where a value belongs refused.</summary>
 public static class TableJson
 {
-    public static JsonSerializerOptions Options { get; } = Create();
-
-    private static JsonSerializerOptions Create()
-    {
-        var options = new JsonSerializerOptions
-        {
-            PropertyNameCaseInsensitive = true,
-            RespectNullableAnnotations = true,
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
-        options.Converters.Add(new JsonStringEnumConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
-    }
+    public static JsonSerializerOptions Options { get; } = GameJson.CreateOptions();
 
     /// <summary>The rows of a table text.</summary>
     /// <exception cref="JsonException">When the text is not an array of row objects.</exception>

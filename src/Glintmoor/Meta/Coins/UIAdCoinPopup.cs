@@ -8,14 +8,12 @@ namespace Glintmoor.Meta;
 
 /// <summary>Offers coins for a rewarded video when the player cannot afford something. The cancel button
 /// comes a moment later, so that the offer is seen first.</summary>
-public sealed class UIAdCoinPopup : UIView
+public sealed class UIAdCoinPopup : ChoicePopup
 {
     public const int TitleText = 1030;
     public const int AmountText = 1031;
     public const float CancelDelay = 0.8f;
 
-    private Action? OnOk;
-    private Action? OnCancel;
     public Text? mainMessage;
     public Text? subMessage;
     public GameObject? ObjCancelBtn;
@@ -23,8 +21,7 @@ public sealed class UIAdCoinPopup : UIView
 
     public void Create(Action? ok, Action? cancel, int getCoinAmount)
     {
-        OnOk = ok;
-        OnCancel = cancel;
+        SetChoices(ok, cancel);
         if (mainMessage != null) mainMessage.text = UtilLocal.Get(TitleText);
         if (subMessage != null) subMessage.text = UtilLocal.Get(AmountText, getCoinAmount);
     }
@@ -52,36 +49,5 @@ public sealed class UIAdCoinPopup : UIView
         StopCoroutine(m_CancelRoutine);
         m_CancelRoutine = null;
         AppManager.Instance.SetActiveBackUIBlur(false);
-    }
-
-    public void OnOKClick()
-    {
-        OnOk?.Invoke();
-        Clear();
-        UIViewManager.Instance.RemoveView(this);
-    }
-
-    public void OnCancelClick()
-    {
-        OnCancel?.Invoke();
-        Clear();
-        UIViewManager.Instance.RemoveView(this);
-    }
-
-    /// <summary>Reached without a button (the back key): declines when there is a cancel, else accepts.</summary>
-    public override void RemoveView()
-    {
-        var ok = OnOk;
-        var cancel = OnCancel;
-        Clear();
-        if (ok == null) return;
-        if (cancel != null) cancel();
-        else ok();
-    }
-
-    private void Clear()
-    {
-        OnOk = null;
-        OnCancel = null;
     }
 }
