@@ -5,7 +5,8 @@ using Glintmoor.Platform;
 namespace Glintmoor.Compliance;
 
 /// <summary>The launch component: starts the channel SDK once per run when it is created, and on its first
-/// frame either asks for the real-name check or, for a verified minor, checks whether today is a play day.</summary>
+/// frame either asks for the real-name check or, for a verified minor, checks whether today is a play day.
+/// The desktop channel has neither.</summary>
 public sealed class FirstIn : Component
 {
     protected override void Awake()
@@ -25,6 +26,7 @@ public sealed class FirstIn : Component
 
     protected override void Start()
     {
+        if (!SdkChannels.HasRealNameCheck(SdkChannels.Current)) return;
         if (!VerificationRecord.isVerified)
         {
             EventManager.Instance.DispatchClientEvent(ClientEventType.OpenVerfied);

@@ -112,7 +112,7 @@ public sealed class CompliancePanelTests : IDisposable
     [Theory]
     [InlineData(SdkChannel.XiaoMi, false)]
     [InlineData(SdkChannel.DouYin, false)]
-    [InlineData(SdkChannel.None, false)]
+    [InlineData(SdkChannel.Desktop, false)]
     [InlineData(SdkChannel.Oppo, true)]
     [InlineData(SdkChannel.Vivo, true)]
     public void The_support_button_is_offered_on_the_oppo_and_vivo_channels_only(SdkChannel channel, bool shown)
@@ -189,7 +189,7 @@ public sealed class CompliancePanelTests : IDisposable
     [Fact]
     public void On_another_channel_the_documents_open_empty()
     {
-        SdkChannels.Current = SdkChannel.None;
+        SdkChannels.Current = SdkChannel.Desktop;
         PrivacyPolicyTool.LoadUserAgreement();
         m_World.BuildScreens();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);

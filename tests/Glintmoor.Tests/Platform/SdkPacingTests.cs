@@ -150,7 +150,7 @@ public sealed class SdkPacingTests : IDisposable
     [Theory]
     [InlineData(SdkChannel.XiaoMi, new[] { "inters", "inters" })]
     [InlineData(SdkChannel.Oppo, new[] { "splash" })]
-    [InlineData(SdkChannel.None, new string[0])]
+    [InlineData(SdkChannel.Desktop, new string[0])]
     public void Returns_from_the_background_per_channel(SdkChannel channel, string[] adsAfterTwoReturns)
     {
         Start(channel);

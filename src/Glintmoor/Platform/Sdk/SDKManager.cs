@@ -68,11 +68,13 @@ public sealed class SDKManager : Component, IClientEventListener
         }
     }
 
-    /// <summary>Starts the play-time stopwatch and switches the minors' limits on for a stored minor.</summary>
+    /// <summary>Starts the play-time stopwatch and switches the minors' limits on for a stored minor (on the
+    /// channels that have them).</summary>
     public void Init()
     {
         m_StopwatchStart = SdkClock.Current.Elapsed;
-        if (PlayerPrefs.GetString(GameSession.NonAge) == "true") GameSession.IsOpenHealthSystem = true;
+        if (SdkChannels.HasRealNameCheck(SdkChannels.Current) && PlayerPrefs.GetString(GameSession.NonAge) == "true")
+            GameSession.IsOpenHealthSystem = true;
     }
 
     public void Login()

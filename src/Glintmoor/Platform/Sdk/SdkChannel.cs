@@ -2,10 +2,12 @@ using Version = Glintmoor.Core.Version;
 
 namespace Glintmoor.Platform;
 
-/// <summary>The store channel this build is made for, taken from the build flags.</summary>
+/// <summary>The store channel the game runs for. The four Chinese stores each pace ads and choose documents
+/// their own way; <see cref="Desktop"/> is none of them: the pacing of an unlisted channel, no documents,
+/// no real-name check and no minors' limits.</summary>
 public enum SdkChannel
 {
-    None,
+    Desktop,
     XiaoMi,
     Oppo,
     Vivo,
@@ -14,10 +16,20 @@ public enum SdkChannel
 
 public static class SdkChannels
 {
-    /// <summary>The build's channel; tests set another to check its pacing.</summary>
+    public const string Option = "--channel";
+    public const string Variable = "GLINTMOOR_CHANNEL";
+
+    /// <summary>The run's channel: the build's unless the command line or the environment names another.</summary>
     public static SdkChannel Current { get; set; } = Build;
 
     public static SdkChannel Build => FromFlags(Version.IsDouYin, Version.IsXiaoMi, Version.IsVivo, Version.IsOppo);
+
+    /// <summary>The names the setting takes, in the order they are listed to the player.</summary>
+    public static IReadOnlyList<(string name, SdkChannel channel)> Names { get; } = new[]
+    {
+        ("xiaomi", SdkChannel.XiaoMi), ("oppo", SdkChannel.Oppo), ("vivo", SdkChannel.Vivo), ("douyin", SdkChannel.DouYin),
+        ("desktop", SdkChannel.Desktop),
+    };
 
     /// <summary>Douyin is asked first, then Xiaomi, vivo and Oppo, as the pacing checks run.</summary>
     public static SdkChannel FromFlags(bool douYin, bool xiaoMi, bool vivo, bool oppo)
@@ -25,8 +37,47 @@ public static class SdkChannels
         if (douYin) return SdkChannel.DouYin;
         if (xiaoMi) return SdkChannel.XiaoMi;
         if (vivo) return SdkChannel.Vivo;
-        return oppo ? SdkChannel.Oppo : SdkChannel.None;
+        return oppo ? SdkChannel.Oppo : SdkChannel.Desktop;
     }
+
+    /// <summary>A channel by its name, in any case; none for anything else.</summary>
+    public static SdkChannel? Parse(string name)
+    {
+        foreach (var (known, channel) in Names)
+            if (string.Equals(known, name.Trim(), StringComparison.OrdinalIgnoreCase)) return channel;
+        return null;
+    }
+
+    /// <summary>The channel asked for by "--channel NAME" (or "--channel=NAME"), else by the environment variable,
+    /// else the build's. A name that is no channel, or the option without one, gives the line to show instead.</summary>
+    public static bool TryChoose(IReadOnlyList<string> args, Func<string, string?> environment, out SdkChannel channel, out string problem)
+    {
+        channel = Build;
+        problem = "";
+        string? asked = null;
+        string source = Option;
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i].StartsWith(Option + "=", StringComparison.Ordinal)) asked = args[i][(Option.Length + 1)..];
+            else if (args[i] == Option) asked = i + 1 < args.Count ? args[++i] : "";
+        }
+        if (asked == null)
+        {
+            asked = environment(Variable);
+            source = Variable;
+            if (string.IsNullOrEmpty(asked)) return true;
+        }
+        if (Parse(asked) is { } named)
+        {
+            channel = named;
+            return true;
+        }
+        problem = source + ": \"" + asked + "\" is no store channel; use one of " + string.Join(", ", Names.Select(n => n.name)) + ".";
+        return false;
+    }
+
+    /// <summary>The Chinese store channels ask for the real name and limit minors' play.</summary>
+    public static bool HasRealNameCheck(SdkChannel channel) => channel != SdkChannel.Desktop;
 
     /// <summary>Channels whose return from the background brings an interstitial.</summary>
     public static bool ReturnsWithInters(SdkChannel channel) => channel is SdkChannel.XiaoMi or SdkChannel.DouYin;

@@ -51,7 +51,14 @@ internal static class ComplianceStyle
     }
 
     /// <summary>A round badge on the panel's top edge with a glyph on a coloured face.</summary>
-    public static void Emblem(Transform face, float panelHeight, string glyph, Color colour, Color deep)
+    public static void Emblem(Transform face, float panelHeight, string glyph, Color colour, Color deep) =>
+        EmblemGlyph(face, panelHeight, glyph, colour, deep);
+
+    /// <summary>The badge with a glyph of the player's language.</summary>
+    public static void Emblem(Transform face, float panelHeight, int glyphId, Color colour, Color deep) =>
+        MetaStyle.Localise(EmblemGlyph(face, panelHeight, "", colour, deep), glyphId);
+
+    private static Text EmblemGlyph(Transform face, float panelHeight, string glyph, Color colour, Color deep)
     {
         var rt = Style.Node(face, "Emblem", new Vector2(150), new Vector2(0, panelHeight / 2));
         var ring = Style.Image(rt, Palette.Panel, 75);
@@ -61,11 +68,35 @@ internal static class ComplianceStyle
         var inner = Style.Image(Style.Node(rt, "Face", new Vector2(118)), colour, 59);
         inner.gradientBottom = deep;
         inner.raycastTarget = false;
-        Style.Label(rt, glyph, TypeScale.Heading, Palette.OnAction, new Vector2(118), name: "Glyph", position: new Vector2(0, 2));
+        var label = Style.Label(rt, glyph, TypeScale.Heading, Palette.OnAction, new Vector2(118), name: "Glyph", position: new Vector2(0, 2));
+        label.bestFit = true;
+        return label;
     }
 
-    public static Text Heading(Transform face, string text, float y) =>
-        Style.Label(face, text, TypeScale.Title, Palette.Ink, new Vector2(820, 96), name: "Title", position: new Vector2(0, y));
+    public static Text Heading(Transform face, string text, float y)
+    {
+        var label = Style.Label(face, text, TypeScale.Title, Palette.Ink, new Vector2(820, 96), name: "Title", position: new Vector2(0, y));
+        label.bestFit = true;
+        return label;
+    }
+
+    public static Text Heading(Transform face, int textId, float y) => MetaStyle.Localise(Heading(face, "", y), textId);
+
+    /// <summary>A one-line label in the player's language.</summary>
+    public static Text Caption(Transform face, int textId, float size, Color colour, Vector2 box, string name, Vector2 position)
+    {
+        var label = MetaStyle.LocalLabel(face, textId, size, colour, box, name: name, position: position);
+        label.bestFit = true;
+        return label;
+    }
+
+    /// <summary>The panel's main button with a caption in the player's language.</summary>
+    public static Button Button(Transform face, int textId, Vector2 size, string name, Vector2 position)
+    {
+        var button = Style.Button(face, "", ButtonKind.Primary, size, name, position);
+        MetaStyle.Localise(Style.Caption(button)!, textId);
+        return button;
+    }
 
     /// <summary>Wrapped body text in a box of the given size whose top edge is at <paramref name="top"/>.</summary>
     public static Text Body(Transform face, string text, Vector2 box, float top, float size = TypeScale.Caption,
@@ -76,11 +107,15 @@ internal static class ComplianceStyle
         return label;
     }
 
+    public static Text Body(Transform face, int textId, Vector2 box, float top, float size = TypeScale.Caption,
+        TextAnchor alignment = TextAnchor.UpperLeft, string name = "Body") =>
+        MetaStyle.Localise(Body(face, "", box, top, size, alignment, name), textId);
+
     /// <summary>A labelled one-line entry field: a caption above a rounded box with a grey hint.</summary>
-    public static InputField Field(Transform face, string name, string caption, string hint, float y,
+    public static InputField Field(Transform face, string name, int captionId, int hintId, float y,
         InputField.ContentType type, int limit)
     {
-        Style.Label(face, caption, TypeScale.Small, Palette.InkMuted, new Vector2(FieldWidth, 50), TextAnchor.MiddleLeft,
+        MetaStyle.LocalLabel(face, captionId, TypeScale.Small, Palette.InkMuted, new Vector2(FieldWidth, 50), TextAnchor.MiddleLeft,
             name + "Caption", new Vector2(0, y + FieldHeight / 2 + 36));
         var rt = Style.Node(face, name, new Vector2(FieldWidth, FieldHeight), new Vector2(0, y));
         var back = Style.Image(rt, Palette.Paper, 30);
@@ -89,7 +124,9 @@ internal static class ComplianceStyle
         var inner = new Vector2(FieldWidth - 64, FieldHeight - 16);
         var text = Style.Label(rt, "", TypeScale.Body, Palette.Ink, inner, TextAnchor.MiddleLeft, "Text");
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        var placeholder = Style.Label(rt, hint, TypeScale.Caption, Palette.InkMuted.WithAlpha(0.75f), inner, TextAnchor.MiddleLeft, "Placeholder");
+        var placeholder = MetaStyle.LocalLabel(rt, hintId, TypeScale.Caption, Palette.InkMuted.WithAlpha(0.75f), inner, TextAnchor.MiddleLeft,
+            "Placeholder");
+        placeholder.bestFit = true;
         var field = rt.gameObject.AddComponent<InputField>();
         field.textComponent = text;
         field.placeholder = placeholder;
@@ -101,10 +138,10 @@ internal static class ComplianceStyle
     }
 
     /// <summary>A text link in the secondary colour; the whole box takes the pointer.</summary>
-    public static Button Link(Transform parent, string name, string text, Vector2 box, Vector2 position)
+    public static Button Link(Transform parent, string name, int textId, Vector2 box, Vector2 position)
     {
         var rt = Style.Node(parent, name, box, position);
-        Style.Label(rt, text, TypeScale.Small, Palette.SecondaryDeep, box, name: "Title");
+        MetaStyle.LocalLabel(rt, textId, TypeScale.Small, Palette.SecondaryDeep, box, name: "Title").bestFit = true;
         rt.gameObject.AddComponent<Image>().color = Color.clear;
         return rt.gameObject.AddComponent<Button>();
     }

@@ -5,46 +5,58 @@ using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
 
-/// <summary>The real-name entry panel, the notice after it, the play-limit notice and the age-rating panel.</summary>
+/// <summary>The real-name entry panel, the notice after it, the play-limit notice and the age-rating panel.
+/// Their captions are in the player's language; the entry panel's two error messages are the check's own.</summary>
 internal static class VerificationPanelsBuilder
 {
     public const int NameLimit = 15;
 
-    public const string VerifiedIntro = "根据国家有关规定，进入游戏前需要完成实名认证。您填写的信息只在本机校验，不会被保存或上传。";
-    public const string AgreeLine = "提交即表示您已阅读并同意";
-    public const string WaitingText = "正在提交认证信息…";
-    public const string PassedTitle = "认证成功";
-    public const string PassedText = "感谢您完成实名认证，祝您游戏愉快！\n\n未成年用户仅可在周六、周日和法定节假日游戏，\n每次游戏不超过1小时。";
-    public const string HealthTitle = "健康游戏提示";
-    public const string HealthText = "根据国家有关防止未成年人沉迷网络游戏的规定，未成年用户仅可在周六、周日和法定节假日进行游戏，且每次游戏时长不超过1小时。\n\n当前不在可游戏的时间内，游戏即将退出。请合理安排时间，注意休息。";
-    public const string AgeTitle = "适龄提示";
+    /// <summary>Text ids of the panels' captions.</summary>
+    public static class Captions
+    {
+        public const int IdEmblem = 6301;
+        public const int VerifiedTitle = 6302;
+        public const int VerifiedIntro = 6303;
+        public const int NameCaption = 6304;
+        public const int NameHint = 6305;
+        public const int IdCaption = 6306;
+        public const int IdHint = 6307;
+        public const int Confirm = 6308;
+        public const int AgreeLine = 6309;
+        public const int UserAgreementLink = 6310;
+        public const int PrivacyPolicyLink = 6311;
+        public const int Waiting = 6312;
+        public const int PassedTitle = 6313;
+        public const int PassedText = 6314;
+        public const int EnterGame = 6315;
+        public const int HealthTitle = 6316;
+        public const int HealthText = 6317;
+        public const int QuitGame = 6318;
+        public const int AgeTitle = 6319;
+        public const int AgeText = 6320;
+        public const int GotIt = 6321;
+    }
+
     public const string AgeRating = "8+";
-    public const string AgeText =
-        "1. 本游戏是一款休闲益智类拼图游戏，适用于年满8周岁及以上的用户。\n" +
-        "2. 游戏中没有暴力、恐怖、色情等内容，画面以卡通风格的图画和小星球为主，音乐舒缓。\n" +
-        "3. 游戏需要一定的空间想象力和耐心，8至12周岁的用户建议在家长陪伴下体验。\n" +
-        "4. 本游戏设有实名认证和未成年人防沉迷系统：未成年用户仅可在周六、周日和法定节假日游戏，每次不超过1小时。\n" +
-        "5. 游戏内的金币、卡牌和音乐只能通过游戏获得，不提供付费购买。";
 
     public static UiCanvas_Verified Verified(Transform parent) =>
         ComplianceStyle.Panel<UiCanvas_Verified>(parent, nameof(UiCanvas_Verified), new Vector2(940, 1300), new Vector2(0, 30), (panel, face) =>
         {
-            ComplianceStyle.Emblem(face, 1300, "证", Palette.Secondary, Palette.SecondaryDeep);
-            ComplianceStyle.Heading(face, "实名认证", 500);
-            ComplianceStyle.Body(face, VerifiedIntro, new Vector2(820, 150), 440, TypeScale.Caption, TextAnchor.UpperCenter, "Intro")
+            ComplianceStyle.Emblem(face, 1300, Captions.IdEmblem, Palette.Secondary, Palette.SecondaryDeep);
+            ComplianceStyle.Heading(face, Captions.VerifiedTitle, 500);
+            ComplianceStyle.Body(face, Captions.VerifiedIntro, new Vector2(820, 150), 440, TypeScale.Caption, TextAnchor.UpperCenter, "Intro")
                 .color = Palette.InkMuted;
-            panel.mNameInputField = ComplianceStyle.Field(face, "NameInput", "姓名", "请输入身份证上的姓名", 160,
+            panel.mNameInputField = ComplianceStyle.Field(face, "NameInput", Captions.NameCaption, Captions.NameHint, 160,
                 InputField.ContentType.Standard, NameLimit);
-            panel.mIDInputField = ComplianceStyle.Field(face, "IDInput", "身份证号", "请输入18位身份证号码", -55,
+            panel.mIDInputField = ComplianceStyle.Field(face, "IDInput", Captions.IdCaption, Captions.IdHint, -55,
                 InputField.ContentType.Alphanumeric, IDCardVertifyUtils.IdLength);
             panel.mTipTxt = Style.Label(face, "", TypeScale.Small, Palette.PrimaryDeep, new Vector2(800, 60), name: "TipText",
                 position: new Vector2(0, -168));
-            panel.mBtn = Style.Button(face, "提交认证", ButtonKind.Primary, new Vector2(600, Style.ButtonHeight), "ConfirmBtn",
-                new Vector2(0, -290));
-            Style.Label(face, AgreeLine, TypeScale.Small, Palette.InkMuted, new Vector2(800, 56), name: "Agree", position: new Vector2(0, -440));
-            ComplianceStyle.Link(face, "UserAgreementLink", "《用户协议》", new Vector2(260, 72), new Vector2(-140, -510))
+            panel.mBtn = ComplianceStyle.Button(face, Captions.Confirm, new Vector2(600, Style.ButtonHeight), "ConfirmBtn", new Vector2(0, -290));
+            ComplianceStyle.Caption(face, Captions.AgreeLine, TypeScale.Small, Palette.InkMuted, new Vector2(800, 56), "Agree", new Vector2(0, -440));
+            ComplianceStyle.Link(face, "UserAgreementLink", Captions.UserAgreementLink, new Vector2(380, 72), new Vector2(-200, -510))
                 .gameObject.AddComponent<UserAgreementButton>();
-            ComplianceStyle.Link(face, "PrivacyPolicyLink", "《隐私政策》", new Vector2(260, 72), new Vector2(140, -510))
+            ComplianceStyle.Link(face, "PrivacyPolicyLink", Captions.PrivacyPolicyLink, new Vector2(380, 72), new Vector2(200, -510))
                 .gameObject.AddComponent<PrivacyPolicyButton>();
         });
 
@@ -55,14 +67,14 @@ internal static class VerificationPanelsBuilder
             var spinner = Style.Node(load, "Spinner", new Vector2(170), new Vector2(0, 70)).gameObject.AddComponent<SpinnerDots>();
             spinner.color = Palette.SoftDeep;
             spinner.raycastTarget = false;
-            Style.Label(load, WaitingText, TypeScale.Body, Palette.InkMuted, new Vector2(760, 80), name: "Waiting", position: new Vector2(0, -110));
+            ComplianceStyle.Caption(load, Captions.Waiting, TypeScale.Body, Palette.InkMuted, new Vector2(760, 80), "Waiting", new Vector2(0, -110));
             panel.mLoad = load.gameObject;
 
             var result = Style.Fill(face, "Result");
             ComplianceStyle.Emblem(result, 720, "✓", Palette.Success, Palette.MeadowDeep);
-            ComplianceStyle.Heading(result, PassedTitle, 210);
-            ComplianceStyle.Body(result, PassedText, new Vector2(800, 240), 140, TypeScale.Caption, TextAnchor.UpperCenter);
-            Style.Button(result, "进入游戏", ButtonKind.Primary, new Vector2(520, Style.ButtonHeight), UiCanvas_VerifiedTip.CloseButtonName,
+            ComplianceStyle.Heading(result, Captions.PassedTitle, 210);
+            ComplianceStyle.Body(result, Captions.PassedText, new Vector2(800, 240), 140, TypeScale.Caption, TextAnchor.UpperCenter).bestFit = true;
+            ComplianceStyle.Button(result, Captions.EnterGame, new Vector2(520, Style.ButtonHeight), UiCanvas_VerifiedTip.CloseButtonName,
                 new Vector2(0, -230));
             panel.mPanel = result.gameObject;
         });
@@ -71,9 +83,9 @@ internal static class VerificationPanelsBuilder
         ComplianceStyle.Panel<UiCanvas_HealthTip>(parent, nameof(UiCanvas_HealthTip), new Vector2(920, 1000), new Vector2(0, 30), (_, face) =>
         {
             ComplianceStyle.Emblem(face, 1000, "!", Palette.Primary, Palette.PrimaryDeep);
-            ComplianceStyle.Heading(face, HealthTitle, 340);
-            ComplianceStyle.Body(face, HealthText, new Vector2(800, 430), 270, TypeScale.Caption + 2, name: "Body");
-            Style.Button(face, "退出游戏", ButtonKind.Primary, new Vector2(520, Style.ButtonHeight), UiCanvas_HealthTip.CloseButtonName,
+            ComplianceStyle.Heading(face, Captions.HealthTitle, 340);
+            ComplianceStyle.Body(face, Captions.HealthText, new Vector2(800, 430), 270, TypeScale.Caption + 2, name: "Body").bestFit = true;
+            ComplianceStyle.Button(face, Captions.QuitGame, new Vector2(520, Style.ButtonHeight), UiCanvas_HealthTip.CloseButtonName,
                 new Vector2(0, -370));
         });
 
@@ -87,9 +99,9 @@ internal static class VerificationPanelsBuilder
             var rating = Style.Label(badge, AgeRating, TypeScale.Display, Palette.OnAction, new Vector2(210, 130), name: "Text");
             rating.shadowColor = Palette.MeadowDeep;
             rating.shadowOffset = new Vector2(0, -4);
-            ComplianceStyle.Heading(face, AgeTitle, 335);
-            ComplianceStyle.Body(face, AgeText, new Vector2(820, 700), 265, TypeScale.Caption + 4);
-            panel.m_btn = Style.Button(face, "我知道了", ButtonKind.Primary, new Vector2(520, Style.ButtonHeight), "CloseBtn_AgeTip",
+            ComplianceStyle.Heading(face, Captions.AgeTitle, 335);
+            ComplianceStyle.Body(face, Captions.AgeText, new Vector2(820, 700), 265, TypeScale.Caption + 4).bestFit = true;
+            panel.m_btn = ComplianceStyle.Button(face, Captions.GotIt, new Vector2(520, Style.ButtonHeight), "CloseBtn_AgeTip",
                 new Vector2(0, -500));
         });
 }
