@@ -42,13 +42,8 @@ public sealed class UIMyLandsCell : CarouselCell<UIMyLandsCellData, UIMyLandsCon
     public override void UpdatePosition(float position)
     {
         m_Position = position;
-        float travel = m_LerpMax?.localPosition.X ?? 0;
-        float offset = m_OffsetX?.localPosition.X ?? 0;
-        transform.localPosition = transform.localPosition with { X = position * travel - offset };
-        float t = position <= 0.5f ? position : 1 - position;
-        float scale = EndScale + (1 - EndScale) * 2 * t;
-        transform.localScale = new Vector3(scale);
-        if (canvasGroup != null) canvasGroup.alpha = 2 * t;
+        float closeness = CarouselPlacement.Place(transform, position, m_LerpMax, m_OffsetX, EndScale);
+        if (canvasGroup != null) canvasGroup.alpha = closeness;
     }
 
     public void OnPressedCell() => m_Context?.OnPressedCell?.Invoke(this);

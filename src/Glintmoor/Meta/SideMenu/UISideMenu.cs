@@ -9,7 +9,7 @@ using Glintmoor.Ui;
 namespace Glintmoor.Meta;
 
 /// <summary>The panel that slides in over the lobby with everything that is not play: the lands, the two
-/// collections, the effects, music and vibration switches, restoring progress, the makers, and the user
+/// collections, the picture library, the effects, music and vibration switches, restoring progress, the makers, and the user
 /// agreement, customer support and age rating panels. Its shown place is the panel's designed position;
 /// hidden, it sits at anchored position (0, 0), off the screen's edge.</summary>
 public sealed class UISideMenu : UIView
@@ -119,8 +119,7 @@ public sealed class UISideMenu : UIView
         views.RemoveView(this);
     }
 
-    /// <summary>The picture library is not reached from the menu.</summary>
-    public void OnLibraryClick() { }
+    public void OnLibraryClick() => OpenInstead<UILibrary>();
 
     public void OnBgmCollectionClick() => OpenInstead<UIBgmCollection>();
 

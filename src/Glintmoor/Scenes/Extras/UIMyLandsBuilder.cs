@@ -36,7 +36,7 @@ public static class UIMyLandsBuilder
         var scrollView = Carousel(root, out var controller);
         view.scrollView = scrollView;
         view.scrollPositionController = controller;
-        view.dotPosition = Dots(root);
+        view.dotPosition = Dots(root, new Vector2(0, -530));
         controller.OnItemSelected.AddListener(view.OnLandClick);
         // Light the dot of the land nearest the centre while the carousel moves.
         var dots = view.dotPosition;
@@ -129,9 +129,10 @@ public static class UIMyLandsBuilder
         return root.gameObject;
     }
 
-    private static UIDotPosition Dots(Transform root)
+    /// <summary>A row of position dots for a carousel; the picture library has the same row.</summary>
+    internal static UIDotPosition Dots(Transform root, Vector2 position)
     {
-        var row = Style.Node(root, "DotPosition", new Vector2(600, 40), new Vector2(0, -530));
+        var row = Style.Node(root, "DotPosition", new Vector2(600, 40), position);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 26;
         layout.childAlignment = TextAnchor.MiddleCenter;

@@ -10,6 +10,7 @@ internal static class MetaCaptions
     public const int Cards = 6005;
     public const int Tracks = 6006;
     public const int Lands = 6007;
+    public const int Library = 6008;
     public const int Equip = 6016;
     public const int Play = 6017;
     public const int Restore = 6020;

@@ -36,10 +36,11 @@ public static class UISideMenuBuilder
         Header(view, panel);
 
         float y = -BandHeight - 40;
-        var nav = Group(panel, "Navigation", ref y, 3);
+        var nav = Group(panel, "Navigation", ref y, 4);
         Entry(nav, 0, MetaCaptions.Lands, Palette.Sky, MetaIcons.Planet, view.OnLandClick);
         Entry(nav, 1, MetaCaptions.Cards, Palette.Blossom, MetaIcons.Cards, view.OnCardCollectionClick);
         Entry(nav, 2, MetaCaptions.Tracks, Palette.Primary, MetaIcons.Note, view.OnBgmCollectionClick);
+        Entry(nav, 3, MetaCaptions.Library, Palette.Gold, MetaIcons.Cards, view.OnLibraryClick);
 
         y -= 24;
         MetaStyle.LocalLabel(panel, MetaCaptions.Settings, TypeScale.Caption, Palette.InkMuted, new Vector2(RowWidth - 20, 60), TextAnchor.MiddleLeft,

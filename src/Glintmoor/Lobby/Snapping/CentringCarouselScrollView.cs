@@ -1,0 +1,53 @@
+using Glintmoor.Engine;
+
+namespace Glintmoor.Lobby;
+
+/// <summary>A carousel moved by a <see cref="ScrollPositionController"/> whose tapped cell glides to the
+/// centre and becomes the selected one; a swipe that comes to rest selects the item it rests on.</summary>
+public abstract class CentringCarouselScrollView<TData, TCell, TContext> : CarouselScrollView<TData, TContext>
+    where TCell : CarouselCell<TData, TContext>
+    where TContext : CarouselContext<TCell>, new()
+{
+    public const float PressScrollSeconds = 0.4f;
+
+    public ScrollPositionController? m_ScrollPositionController;
+    private bool m_Listening;
+
+    public int selectedIndex => context?.SelectedIndex ?? 0;
+
+    protected override void Awake() => Listen();
+
+    /// <summary>The data may arrive before the view is first shown (and so before this wakes up).</summary>
+    public void UpdateData(List<TData> data)
+    {
+        Listen();
+        cellData = data;
+        m_ScrollPositionController?.SetDataCount(data.Count);
+        UpdateContents();
+    }
+
+    private void Listen()
+    {
+        if (m_Listening) return;
+        m_Listening = true;
+        if (m_ScrollPositionController != null)
+        {
+            m_ScrollPositionController.OnUpdatePosition.AddListener(UpdatePosition);
+            m_ScrollPositionController.OnItemSelected.AddListener(CellSelected);
+        }
+        SetContext(new TContext { OnPressedCell = OnPressedCell });
+    }
+
+    private void OnPressedCell(TCell cell)
+    {
+        m_ScrollPositionController?.ScrollTo(cell.DataIndex, PressScrollSeconds);
+        if (context != null) context.SelectedIndex = cell.DataIndex;
+        UpdateContents();
+    }
+
+    private void CellSelected(int index)
+    {
+        if (context != null) context.SelectedIndex = index;
+        UpdateContents();
+    }
+}

@@ -1,0 +1,65 @@
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Engine.Tweening;
+using Glintmoor.Lobby;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Meta;
+
+/// <summary>The picture library: the story lines of the current land's decoration and story stages as a
+/// carousel of cards, the centred one full size, with a row of dots for the position.</summary>
+public sealed class UILibrary : UIView
+{
+    public const float FadeInSeconds = 1.5f;
+    public const float FadeOutSeconds = 0.5f;
+    public const float FirstScrollSeconds = 0.1f;
+
+    private readonly List<UILibraryCellData> m_CellDatas = new();
+    public UILibraryScrollView? scrollView;
+    public ScrollPositionController? scrollPositionController;
+    public UIDotPosition? dotPosition;
+    public CanvasGroup? canvasGroup;
+    public GraphicRaycaster? graphicRaycaster;
+    /// <summary>Shown instead of the carousel when the land has no such stage.</summary>
+    public GameObject? emptyNote;
+    private Tween? m_ChangeTweener;
+
+    public IReadOnlyList<UILibraryCellData> cellDatas => m_CellDatas;
+
+    /// <summary>The list is built once, for the land the player is on when the library first shows.</summary>
+    protected override void Start()
+    {
+        int landId = AppManager.Instance.user.playStage.curLandId;
+        foreach (var stage in TableManager.Instance.GetSetageByLandAndScript(landId)) m_CellDatas.Add(new UILibraryCellData(stage));
+        scrollView?.UpdateData(m_CellDatas);
+        scrollPositionController?.ScrollTo(0, FirstScrollSeconds);
+        dotPosition?.Init(m_CellDatas.Count);
+        emptyNote?.SetActive(m_CellDatas.Count == 0);
+    }
+
+    public override void ShowView()
+    {
+        gameObject.SetActive(true);
+        m_ChangeTweener?.Kill();
+        if (canvasGroup == null) return;
+        canvasGroup.alpha = 0;
+        m_ChangeTweener = ViewFade.In(this, canvasGroup, v =>
+        {
+            if (v >= 0.5f && graphicRaycaster != null) graphicRaycaster.enabled = true;
+        }, seconds: FadeInSeconds);
+    }
+
+    public override void HideView()
+    {
+        m_ChangeTweener?.Kill();
+        if (canvasGroup == null || !gameObject.activeSelf)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        m_ChangeTweener = ViewFade.Out(this, canvasGroup, seconds: FadeOutSeconds);
+    }
+
+    public void OnCloseClick() => UIViewManager.Instance.RemoveView(this);
+}
