@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
+using Glintmoor.Platform;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
@@ -32,6 +33,8 @@ public static class UISideMenuBuilder
         panel.pivot = new Vector2(1, 0.5f);
         panel.SetLayout(new Vector2(0, 0), new Vector2(0, 1), new Vector2(PanelWidth, 0), new Vector2(PanelWidth, 0));
         view.panel = panel;
+        // the channels that show a banner when a panel opens show it with the menu
+        panel.gameObject.AddComponent<GamePanel>();
         Sheet(panel);
         Header(view, panel);
 
