@@ -47,6 +47,34 @@ public class GameWorld : IDisposable
         EngineLoop.Tick(dt);
     }
 
+    /// <summary>Runs frames until the condition holds or the time is up; whether it holds.</summary>
+    public static bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < seconds / Frame; i++)
+        {
+            if (condition()) return true;
+            EngineLoop.Tick(Frame);
+        }
+        return condition();
+    }
+
+    /// <summary>The whole main scene, walked from the intro into the lobby by a returning player (verified,
+    /// tutorial done, gift already taken today).</summary>
+    public static AppManager ReachLobby()
+    {
+        PlayerPrefs.SetString(GameSession.Verified, "true");
+        Scenes.MainScene.Build();
+        var app = AppManager.Instance;
+        app.user.tutorial.state = Tutorial.State.End;
+        app.user.attendanceEvent.receiveTime = GameClock.Now;
+        Run(0.5f);
+        Assert.Equal(AppManager.State.Intro, app.state);
+
+        app.GotoAppStart();
+        Assert.True(RunUntil(() => app.state == AppManager.State.Lobby && UIViewManager.Instance.GetFrontView() is Glintmoor.Lobby.UILobby { IsBackButton: true }, 12));
+        return app;
+    }
+
     public static void Key(KeyCode key, float dt = Frame)
     {
         Input.Feed(new RawInput { keysHeld = new HashSet<KeyCode> { key } });

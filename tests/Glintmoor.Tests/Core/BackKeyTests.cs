@@ -25,31 +25,9 @@ public sealed class BackKeyTests : IDisposable
         EngineLoop.Tick(GameWorld.Frame);
     }
 
-    private static bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < seconds / GameWorld.Frame; i++)
-        {
-            if (condition()) return true;
-            EngineLoop.Tick(GameWorld.Frame);
-        }
-        return condition();
-    }
+    private static bool RunUntil(Func<bool> condition, float seconds) => GameWorld.RunUntil(condition, seconds);
 
-    /// <summary>A returning player (tutorial done, gift already taken today) arrives in the lobby.</summary>
-    private static AppManager ReachLobby()
-    {
-        PlayerPrefs.SetString(GameSession.Verified, "true");
-        MainScene.Build();
-        var app = AppManager.Instance;
-        app.user.tutorial.state = Tutorial.State.End;
-        app.user.attendanceEvent.receiveTime = GameClock.Now;
-        GameWorld.Run(0.5f);
-        Assert.Equal(AppManager.State.Intro, app.state);
-
-        app.GotoAppStart();
-        Assert.True(RunUntil(() => app.state == AppManager.State.Lobby && Views.GetFrontView() is UILobby { IsBackButton: true }, 12));
-        return app;
-    }
+    private static AppManager ReachLobby() => GameWorld.ReachLobby();
 
     [Fact]
     public void The_main_scene_walks_from_the_intro_through_the_loading_screen_into_the_lobby_over_the_current_land()

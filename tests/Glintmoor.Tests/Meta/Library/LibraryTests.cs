@@ -1,0 +1,167 @@
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Lobby;
+using Glintmoor.Meta;
+using Glintmoor.Scenes;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Tests.Meta.Library;
+
+/// <summary>The picture library in the whole main scene: opened from the side menu over the lobby, its cards
+/// from the current land's decoration and story stages, their placement, the dots, the fades and closing.</summary>
+public sealed class LibraryTests : IDisposable
+{
+    private readonly GameWorld m_World = new();
+    private readonly AppManager m_App;
+
+    public LibraryTests() => m_App = GameWorld.ReachLobby();
+
+    public void Dispose() => m_World.Dispose();
+
+    private static UIViewManager Views => UIViewManager.Instance;
+    private static UILibrary Library => Views.GetRegistered<UILibrary>()!;
+
+    private static void Escape()
+    {
+        Input.Feed(new RawInput { keysHeld = new HashSet<KeyCode> { KeyCode.Escape } });
+        EngineLoop.Tick(GameWorld.Frame);
+        Input.Feed(new RawInput());
+        EngineLoop.Tick(GameWorld.Frame);
+    }
+
+    /// <summary>Opens the side menu and taps its library entry, as the player does.</summary>
+    private static void OpenFromSideMenu()
+    {
+        var menu = Views.PushView<UISideMenu>();
+        GameWorld.Run(UISideMenu.SlideInSeconds + 0.05f);
+        var entry = menu.GetComponentsInChildren<UILocalText>(true).Single(t => t.id == UILibraryBuilder.TitleText)
+            .GetComponentInParent<Button>()!;
+        entry.onClick.Invoke();
+    }
+
+    private static List<UILibraryCell> VisibleCells() =>
+        Library.scrollView!.cells.Where(c => c.isVisible).Cast<UILibraryCell>().ToList();
+
+    private static UILibraryCell CentreCell() => VisibleCells().Single(c => c.transform.localScale.X > 0.99f);
+
+    [Fact]
+    public void The_side_menus_library_entry_opens_the_library_and_escape_closes_it_once_it_has_faded_in()
+    {
+        OpenFromSideMenu();
+        Assert.Same(Library, Views.GetFrontView());
+
+        GameWorld.Run(UILibrary.FadeInSeconds / 2);
+        Escape();
+        Assert.Same(Library, Views.GetFrontView());
+
+        GameWorld.Run(UILibrary.FadeInSeconds / 2 + 0.1f);
+        Escape();
+        Assert.IsType<UILobby>(Views.GetFrontView());
+        GameWorld.Run(UILibrary.FadeOutSeconds + 0.1f);
+        Assert.False(Library.gameObject.activeSelf);
+        Assert.Empty(m_World.Errors);
+    }
+
+    [Fact]
+    public void It_fades_in_over_a_second_and_a_half_taking_input_from_half_way_and_fades_out_in_half_a_second()
+    {
+        OpenFromSideMenu();
+        var group = Library.canvasGroup!;
+        var input = Library.graphicRaycaster!;
+        Assert.Equal(0, group.alpha);
+        Assert.False(input.enabled);
+
+        Assert.True(GameWorld.RunUntil(() => input.enabled, UILibrary.FadeInSeconds));
+        Assert.InRange(group.alpha, 0.5f, 0.6f);
+        GameWorld.Run(UILibrary.FadeInSeconds);
+        Assert.Equal(1, group.alpha);
+
+        Library.OnCloseClick();
+        Assert.False(input.enabled);
+        GameWorld.Run(UILibrary.FadeOutSeconds / 2);
+        Assert.InRange(group.alpha, 0.05f, 0.95f);
+        Assert.True(Library.gameObject.activeSelf);
+        GameWorld.Run(UILibrary.FadeOutSeconds / 2 + 0.05f);
+        Assert.False(Library.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void It_shows_a_card_and_a_dot_for_each_decoration_and_story_stage_of_the_current_land_in_table_order(int landId)
+    {
+        m_App.user.playStage.curLandId = landId;
+        var expected = TableManager.Instance.GetStagesByLand(landId)
+            .Where(s => s.stageCondition is StageCondition.Deco or StageCondition.ScriptPrince).Select(s => s.id).ToList();
+
+        OpenFromSideMenu();
+        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+
+        Assert.Equal(expected, Library.cellDatas.Select(d => d.stage.id));
+        Assert.Equal(expected.Count, Library.dotPosition!.toggles.Count);
+        Assert.Equal(expected.Count == 0, Library.emptyNote!.activeSelf);
+        if (expected.Count == 0)
+        {
+            Assert.Empty(VisibleCells());
+            return;
+        }
+        Assert.Equal(12, TableManager.Instance.GetStagesByLand(landId).Count);
+        Assert.Equal(UtilLocal.Get(TableManager.Instance.GetStage(expected[0])!.scriptString), CentreCell().desc!.text);
+        Assert.True(Library.dotPosition.toggles[0].isOn);
+    }
+
+    [Fact]
+    public void The_list_is_built_once_for_the_land_of_the_first_opening()
+    {
+        OpenFromSideMenu();
+        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        var first = Library.cellDatas.Select(d => d.stage.id).ToList();
+        Library.OnCloseClick();
+        GameWorld.Run(UILibrary.FadeOutSeconds + 0.1f);
+
+        m_App.user.playStage.curLandId = 2;
+        OpenFromSideMenu();
+        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        Assert.Equal(first, Library.cellDatas.Select(d => d.stage.id));
+    }
+
+    [Theory]
+    [InlineData(0f, -UILibraryBuilder.CellTravel / 2, 0.3f)]
+    [InlineData(0.25f, -UILibraryBuilder.CellTravel / 4, 0.65f)]
+    [InlineData(0.5f, 0f, 1f)]
+    [InlineData(0.75f, UILibraryBuilder.CellTravel / 4, 0.65f)]
+    [InlineData(1f, UILibraryBuilder.CellTravel / 2, 0.3f)]
+    public void A_card_stands_by_its_markers_full_size_in_the_centre_and_at_30_percent_at_either_end(float position, float x, float scale)
+    {
+        OpenFromSideMenu();
+        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        var cell = VisibleCells()[0];
+
+        cell.UpdatePosition(position);
+
+        Assert.Equal(x, cell.transform.localPosition.X, 3);
+        Assert.Equal(scale, cell.transform.localScale.X, 4);
+        Assert.Equal(scale, cell.transform.localScale.Y, 4);
+    }
+
+    [Fact]
+    public void Tapping_a_card_beside_the_centre_glides_it_there_selects_it_and_lights_its_dot()
+    {
+        OpenFromSideMenu();
+        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        var next = VisibleCells().Single(c => c.DataIndex == 1);
+
+        next.m_Button!.onClick.Invoke();
+        GameWorld.Run(UILibraryScrollView.PressScrollSeconds / 2);
+        Assert.InRange(Library.scrollPositionController!.currentPosition, 0.05f, 0.95f);
+        GameWorld.Run(UILibraryScrollView.PressScrollSeconds / 2 + 0.1f);
+
+        Assert.Equal(1, Library.scrollPositionController.currentPosition, 3);
+        Assert.Equal(1, Library.scrollView!.selectedIndex);
+        Assert.Equal(1, CentreCell().DataIndex);
+        Assert.Equal(UtilLocal.Get(Library.cellDatas[1].stage.scriptString), CentreCell().desc!.text);
+        Assert.Equal(new[] { false, true, false, false, false }, Library.dotPosition!.toggles.Select(t => t.isOn));
+    }
+}
