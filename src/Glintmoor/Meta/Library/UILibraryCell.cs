@@ -5,8 +5,8 @@ using Glintmoor.Lobby;
 
 namespace Glintmoor.Meta;
 
-/// <summary>One card of the picture library: the stage's story line. The centred card is full size, cards at
-/// either end 30 % of it. Tapping a card brings it to the centre.</summary>
+/// <summary>One card of the picture library: the stage's picture over its story line. The centred card is full
+/// size, cards at either end 30 % of it. Tapping a card brings it to the centre.</summary>
 public sealed class UILibraryCell : CarouselCell<UILibraryCellData, UIMultiRoomContext>
 {
     public const float EndScale = 0.3f;
@@ -15,7 +15,10 @@ public sealed class UILibraryCell : CarouselCell<UILibraryCellData, UIMultiRoomC
     public Text? desc;
     public RectTransform? m_LerpMax;
     public RectTransform? m_OffsetX;
+    /// <summary>Where the stage's picture is placed, scaled from picture units to the card.</summary>
+    public Transform? pictureRoot;
     private UIMultiRoomContext? m_Context;
+    private GameObject? m_Picture;
 
     public override void SetContext(UIMultiRoomContext context) => m_Context = context;
 
@@ -32,7 +35,12 @@ public sealed class UILibraryCell : CarouselCell<UILibraryCellData, UIMultiRoomC
     public override void UpdateContent(UILibraryCellData cellData)
     {
         if (desc != null) desc.text = UtilLocal.Get(cellData.stage.scriptString);
+        if (pictureRoot == null || m_Picture?.name == cellData.stage.resource) return;
+        if (m_Picture != null) DestroyImmediate(m_Picture);
+        m_Picture = ListModel.Create(cellData.stage.resource, pictureRoot);
     }
+
+    public string? pictureName => m_Picture?.name;
 
     public override void UpdatePosition(float position) => CarouselPlacement.Place(transform, position, m_LerpMax, m_OffsetX, EndScale);
 

@@ -17,6 +17,8 @@ public static class UILibraryBuilder
     /// <summary>How far the carousel's slots run: the neighbours of the centred card sit a quarter of it away.</summary>
     public const float CellTravel = 2000;
     public const float CarouselY = 40;
+    /// <summary>Picture units (−1..1) to card units: the picture fills most of its window.</summary>
+    public const float PictureScale = 190;
 
     public static UILibrary Build(Transform canvas)
     {
@@ -79,7 +81,8 @@ public static class UILibraryBuilder
         return scrollView;
     }
 
-    /// <summary>One card: a cream page with a quotation mark over the story line; the whole card is the button.</summary>
+    /// <summary>One card: a cream page with the stage's picture in a coloured window over the story line; the
+    /// whole card is the button.</summary>
     private static GameObject Cell(Transform parent)
     {
         var root = Style.Fill(parent, nameof(UILibraryCell));
@@ -88,15 +91,14 @@ public static class UILibraryBuilder
         cell.m_LerpMax = Style.Node(root, "LerpMax", Vector2.Zero, new Vector2(CellTravel, 0));
 
         var card = Style.Panel(root, CardSize, "Card");
-        var band = Style.Image(Style.Node(card.transform, "Band", new Vector2(CardSize.X - 60, 260), new Vector2(0, CardSize.Y / 2 - 170)),
-            Palette.Sky, 36);
-        band.gradientBottom = Palette.Secondary;
-        band.raycastTarget = false;
-        var mark = Style.Label(band.transform, "“", TypeScale.Display * 2, Palette.OnAction, new Vector2(200, 240), name: "Mark",
-            position: new Vector2(0, -30));
-        mark.raycastTarget = false;
-        var desc = Style.Label(card.transform, "", TypeScale.Body, Palette.Ink, new Vector2(CardSize.X - 90, 440), TextAnchor.MiddleCenter, "Desc",
-            new Vector2(0, -150));
+        var window = Style.Image(Style.Node(card.transform, "Window", new Vector2(CardSize.X - 60, 440), new Vector2(0, CardSize.Y / 2 - 250)),
+            Palette.Sky.WithAlpha(0.35f), 36);
+        window.gradientBottom = Palette.Meadow.WithAlpha(0.3f);
+        window.raycastTarget = false;
+        cell.pictureRoot = Style.Node(card.transform, "Picture", Vector2.Zero, new Vector2(0, CardSize.Y / 2 - 250));
+        cell.pictureRoot.localScale = new Vector3(PictureScale, PictureScale, 1);
+        var desc = Style.Label(card.transform, "", TypeScale.Body, Palette.Ink, new Vector2(CardSize.X - 90, 300), TextAnchor.MiddleCenter, "Desc",
+            new Vector2(0, -220));
         desc.lineSpacing = 1.25f;
         desc.bestFit = true;
         desc.bestFitMinSize = 30;

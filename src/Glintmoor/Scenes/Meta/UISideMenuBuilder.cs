@@ -43,7 +43,7 @@ public static class UISideMenuBuilder
         Entry(nav, 0, MetaCaptions.Lands, Palette.Sky, MetaIcons.Planet, view.OnLandClick);
         Entry(nav, 1, MetaCaptions.Cards, Palette.Blossom, MetaIcons.Cards, view.OnCardCollectionClick);
         Entry(nav, 2, MetaCaptions.Tracks, Palette.Primary, MetaIcons.Note, view.OnBgmCollectionClick);
-        Entry(nav, 3, MetaCaptions.Library, Palette.Gold, MetaIcons.Cards, view.OnLibraryClick);
+        Entry(nav, 3, MetaCaptions.Library, Palette.Soft, (icon, _) => MetaIcons.Landscape(icon), view.OnLibraryClick);
 
         y -= 24;
         MetaStyle.LocalLabel(panel, MetaCaptions.Settings, TypeScale.Caption, Palette.InkMuted, new Vector2(RowWidth - 20, 60), TextAnchor.MiddleLeft,

@@ -9,7 +9,7 @@ using Glintmoor.Ui;
 namespace Glintmoor.Tests.Meta.Library;
 
 /// <summary>The picture library in the whole main scene: opened from the side menu over the lobby, its cards
-/// from the current land's decoration and story stages, their placement, the dots, the fades and closing.</summary>
+/// (picture and story line) from the current land's decoration and story stages, their placement, the dots, the fades and closing.</summary>
 public sealed class LibraryTests : IDisposable
 {
     private readonly GameWorld m_World = new();
@@ -108,7 +108,9 @@ public sealed class LibraryTests : IDisposable
             return;
         }
         Assert.Equal(12, TableManager.Instance.GetStagesByLand(landId).Count);
-        Assert.Equal(UtilLocal.Get(TableManager.Instance.GetStage(expected[0])!.scriptString), CentreCell().desc!.text);
+        var first = TableManager.Instance.GetStage(expected[0])!;
+        Assert.Equal(UtilLocal.Get(first.scriptString), CentreCell().desc!.text);
+        Assert.Equal(first.resource, CentreCell().pictureName);
         Assert.True(Library.dotPosition.toggles[0].isOn);
     }
 
@@ -162,6 +164,7 @@ public sealed class LibraryTests : IDisposable
         Assert.Equal(1, Library.scrollView!.selectedIndex);
         Assert.Equal(1, CentreCell().DataIndex);
         Assert.Equal(UtilLocal.Get(Library.cellDatas[1].stage.scriptString), CentreCell().desc!.text);
+        Assert.Equal(Library.cellDatas[1].stage.resource, CentreCell().pictureName);
         Assert.Equal(new[] { false, true, false, false, false }, Library.dotPosition!.toggles.Select(t => t.isOn));
     }
 }
