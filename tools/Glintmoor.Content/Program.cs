@@ -17,7 +17,15 @@ public static class Program
                 return 2;
             }
             Console.WriteLine("building " + name);
-            build();
+            try
+            {
+                build();
+            }
+            catch (InvalidDataException refused)
+            {
+                Console.Error.WriteLine(name + ": " + refused.Message);
+                return 1;
+            }
         }
         return 0;
     }

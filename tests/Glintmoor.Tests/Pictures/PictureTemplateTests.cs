@@ -12,7 +12,7 @@ public class PictureTemplateTests
     public static readonly string[] StageResources =
     {
         "apple", "fish", "mushroom", "cottage", "fox", "teapot", "windmill", "butterfly", "prince", "tulip",
-        "cherrytree", "fountain", "penguin", "owl", "snowflake", "cabin", "mitten", "cocoa", "pinetree", "sled",
+        "cherrytree", "fountain", "penguin", "owl", "skate", "cabin", "mitten", "cocoa", "pinetree", "sled",
         "princess", "deer", "snowman", "igloo", "shell", "crab", "pineapple", "palmtree", "parrot", "sailboat",
         "lighthouse", "turtle", "captain", "starfish", "beachhut", "chest",
     };

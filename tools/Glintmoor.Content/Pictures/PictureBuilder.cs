@@ -5,11 +5,12 @@ using Glintmoor.Game.Model;
 namespace Glintmoor.Content.Pictures;
 
 /// <summary>The two templates made from one drawing: the puzzle (scattered and turned in play) and the
-/// card's picture (flat, unturned).</summary>
-public sealed record PictureTemplates(string Name, PuzzleModelData Puzzle, PuzzleModelData Card);
+/// card's picture (flat, unturned), and how much that picture looks like its own mirror images.</summary>
+public sealed record PictureTemplates(string Name, PuzzleModelData Puzzle, PuzzleModelData Card, MirrorLikeness Likeness);
 
 /// <summary>
 /// Builds content/pictures/&lt;name&gt;.svg into Resources/Model2D/&lt;name&gt;.gmdl and Resources/UIOnly/&lt;name&gt;.gmdl.
+/// A drawing too like its own mirror image is refused, and nothing is written.
 /// Set GLINTMOOR_PICTURE_PREVIEW to a folder to also get PNG previews of every result there.
 /// </summary>
 public static class PictureBuilder
@@ -25,6 +26,12 @@ public static class PictureBuilder
         var results = new PictureTemplates[files.Length];
         Parallel.For(0, files.Length, i =>
             results[i] = BuildOne(Path.GetFileNameWithoutExtension(files[i]), File.ReadAllText(files[i])));
+
+        foreach (var result in results) Console.WriteLine("  " + result.Name + ": " + result.Likeness);
+        var refused = results.Where(r => MirrorLikeness.Refuses(r.Likeness)).Select(r => r.Name).ToList();
+        if (refused.Count > 0)
+            throw new InvalidDataException("too like their own mirror images (above " + MirrorLikeness.Threshold
+                + "), the mirrored model would look solved: " + string.Join(", ", refused));
 
         string puzzles = Path.Combine(RepoPaths.Resources(repo), "Model2D");
         string cards = Path.Combine(RepoPaths.Resources(repo), "UIOnly");
@@ -60,7 +67,7 @@ public static class PictureBuilder
             Triangles = triangles,
         };
         var card = new PuzzleModelData { Triangles = triangles };
-        return new PictureTemplates(name, puzzle, card);
+        return new PictureTemplates(name, puzzle, card, MirrorLikeness.Measure(card));
     }
 
     private static PuzzleTriangle ToTriangle(Shard shard)
