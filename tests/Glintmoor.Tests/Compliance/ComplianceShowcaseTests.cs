@@ -1,5 +1,6 @@
 using Glintmoor.Compliance;
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
@@ -42,6 +43,7 @@ public sealed class ComplianceShots : IDisposable
         {
             UiWorld.Reset();
             CompliancePanel.ResetForTests();
+            LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
             Application.persistentDataPath = m_Temp;
             RenderPipeline.Install();
             var canvas = Canvas.CreateRoot("UICanvas");
@@ -121,7 +123,7 @@ public sealed class ComplianceShowcaseTests : IClassFixture<ComplianceShots>
     }
 
     [DisplayFact]
-    public void The_play_limit_notice_offers_only_to_quit() => AssertNear(Palette.Primary, Pixel("healthtip", 0.5f, 0.68f), 40);
+    public void The_play_limit_notice_offers_only_to_quit() => AssertNear(Palette.Primary, Pixel("healthtip", 0.3f, 0.68f), 40);
 
     [DisplayFact]
     public void The_age_rating_panel_shows_its_badge() => AssertNear(Palette.Meadow, Pixel("agetip", 0.45f, 0.245f), 40);
