@@ -8,6 +8,8 @@ public sealed class UIMyLandsScrollView : CarouselScrollView<UIMyLandsCellData, 
     public const float PressScrollSeconds = 0.4f;
 
     public ScrollPositionController? m_ScrollPositionController;
+    /// <summary>Hears a tap on the cell that is already in the middle.</summary>
+    public Action? OnSelectedCellPressed;
     private bool m_Listening;
 
     public int selectedIndex => context?.SelectedIndex ?? 0;
@@ -37,6 +39,7 @@ public sealed class UIMyLandsScrollView : CarouselScrollView<UIMyLandsCellData, 
 
     private void OnPressedCell(UIMyLandsCell cell)
     {
+        if (cell.DataIndex == selectedIndex) OnSelectedCellPressed?.Invoke();
         m_ScrollPositionController?.ScrollTo(cell.DataIndex, PressScrollSeconds);
         if (context != null) context.SelectedIndex = cell.DataIndex;
         UpdateContents();
