@@ -5,6 +5,7 @@ using Glintmoor.Game;
 using Glintmoor.Lobby;
 using Glintmoor.Scenes;
 using Glintmoor.Ui;
+using static Glintmoor.Tests.Core.MainSceneRun;
 
 namespace Glintmoor.Tests.Core;
 
@@ -16,40 +17,6 @@ public sealed class BackKeyTests : IDisposable
     public void Dispose() => m_World.Dispose();
 
     private static UIViewManager Views => UIViewManager.Instance;
-
-    private static void Press(KeyCode key)
-    {
-        Input.Feed(new RawInput { keysHeld = new HashSet<KeyCode> { key } });
-        EngineLoop.Tick(GameWorld.Frame);
-        Input.Feed(new RawInput());
-        EngineLoop.Tick(GameWorld.Frame);
-    }
-
-    private static bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < seconds / GameWorld.Frame; i++)
-        {
-            if (condition()) return true;
-            EngineLoop.Tick(GameWorld.Frame);
-        }
-        return condition();
-    }
-
-    /// <summary>A returning player (tutorial done, gift already taken today) arrives in the lobby.</summary>
-    private static AppManager ReachLobby()
-    {
-        PlayerPrefs.SetString(GameSession.Verified, "true");
-        MainScene.Build();
-        var app = AppManager.Instance;
-        app.user.tutorial.state = Tutorial.State.End;
-        app.user.attendanceEvent.receiveTime = GameClock.Now;
-        GameWorld.Run(0.5f);
-        Assert.Equal(AppManager.State.Intro, app.state);
-
-        app.GotoAppStart();
-        Assert.True(RunUntil(() => app.state == AppManager.State.Lobby && Views.GetFrontView() is UILobby { IsBackButton: true }, 12));
-        return app;
-    }
 
     [Fact]
     public void The_main_scene_walks_from_the_intro_through_the_loading_screen_into_the_lobby_over_the_current_land()

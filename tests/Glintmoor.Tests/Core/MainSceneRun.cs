@@ -12,7 +12,8 @@ internal static class MainSceneRun
 {
     private static UIViewManager Views => UIViewManager.Instance;
 
-    /// <summary>A returning player (tutorial done, gift already taken today) arrives in the lobby.</summary>
+    /// <summary>A returning player (tutorial done, gift already taken today) arrives in the lobby, and the
+    /// loading screen has faded away so taps reach the lobby.</summary>
     public static AppManager ReachLobby(Action<AppManager>? prepare = null)
     {
         PlayerPrefs.SetString(GameSession.Verified, "true");
@@ -25,7 +26,9 @@ internal static class MainSceneRun
         Assert.Equal(AppManager.State.Intro, app.state);
 
         app.GotoAppStart();
-        Assert.True(RunUntil(() => app.state == AppManager.State.Lobby && Views.GetFrontView() is UILobby { IsBackButton: true }, 12));
+        var loading = Views.GetRegistered<UILandChangeLoading>()!;
+        Assert.True(RunUntil(() => app.state == AppManager.State.Lobby && Views.GetFrontView() is UILobby { IsBackButton: true }
+            && !loading.gameObject.activeSelf, 12));
         return app;
     }
 

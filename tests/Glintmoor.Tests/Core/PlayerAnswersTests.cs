@@ -151,16 +151,14 @@ public sealed class PlayerAnswersTests : IDisposable
         var device = new RecordingAudioDevice();
         Devices.audio = device;
         ReachLobby();
-        Views.GetRegistered<UILobby>()!.OnSideMenuClick();
-        GameWorld.Run(0.6f);
-        var button = PanelTree.FindDeep(Views.GetFrontView()!.transform, nameof(BtnSetting))!;
+        var button = Named("SideMenuButton");
         button.gameObject.AddComponent<ClickSound>().Sound = SoundManager.Instance.GetClip("se_getcoin");
         device.Started.Clear();
 
         Tap(button);
 
-        Assert.Equal(new[] { "se_getcoin" }, device.Started);
-        Assert.True(Panel<UiCanvas_SettingPanel>().isOpen);
+        Assert.Equal(new[] { "se_getcoin", "se_menuopen" }, device.Started.Order());
+        Assert.IsType<UISideMenu>(Views.GetFrontView());
     }
 
     [Fact]
@@ -183,10 +181,11 @@ public sealed class PlayerAnswersTests : IDisposable
     public void The_back_key_closes_a_policy_opened_from_the_real_name_panel_in_the_intro_and_leaves_the_real_name_panel()
     {
         Glintmoor.Scenes.MainScene.Build();
-        GameWorld.Run(1.5f);
+        // the launch splash first
+        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var verify = Panel<UiCanvas_Verified>();
         Assert.True(verify.isOpen);
-        PanelTree.FindDeep(verify.transform, "PrivacyPolicyLink")!.gameObject.GetComponent<PrivacyPolicyButton>()!.OnClick();
+        Tap(PanelTree.FindDeep(verify.transform, "PrivacyPolicyLink")!);
         var policy = Panel<UiCanvas_PrivacyPolicy>();
         Assert.True(policy.isOpen);
 
@@ -240,5 +239,39 @@ public sealed class PlayerAnswersTests : IDisposable
         Tap(lands.scrollView!.transform);
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal(2, lands.curLandId);
+    }
+
+    [Fact]
+    public void The_stage_cost_question_on_the_result_panel_is_declined_by_the_back_key_and_charges_only_on_ok()
+    {
+        var app = ReachLobby(app => Lobby.LobbyBoot.Complete(Enumerable.Range(1, 4)));
+        var coins = app.user.userInfo;
+        Views.GetRegistered<UILobby>()!.OnStageClick(5);
+        Assert.True(RunUntil(() => Views.GetFrontView() is UIGame { IsBackButton: true, model: not null }, 6));
+        var game = (UIGame)Views.GetFrontView()!;
+        game.model!.transform.localEulerAngles = System.Numerics.Vector3.Zero;
+        GameWorld.Pointer(300, 300, true);
+        GameWorld.Pointer(300, 300, true);
+        GameWorld.Pointer(300, 300, false);
+        Assert.True(RunUntil(() => game.resultBottomButtons.activeSelf, 15));
+        long before = coins.coin;
+
+        Tap(PanelTree.FindDeep(game.resultBottomButtons.transform, "NextBtn")!);
+        var question = Assert.IsType<UIBasicPopup>(Views.GetFrontView());
+        Assert.Equal(UtilLocal.Get(1028), question.mainMessage!.text);
+        AssertDeclinable(question);
+        Press(KeyCode.Escape);
+
+        Assert.Same(game, Views.GetFrontView());
+        Assert.Equal(5, game.stageId);
+        Assert.Equal(before, coins.coin);
+        Assert.Null(app.user.playStage.GetStage(6));
+
+        GameWorld.Run(2);
+        Tap(PanelTree.FindDeep(game.resultBottomButtons.transform, "NextBtn")!);
+        GameWorld.Run(0.5f);
+        Tap(Question!.ObjOkBtn!.transform);
+        Assert.Equal(6, game.stageId);
+        Assert.Equal(before - TableManager.Instance.GetStage(6)!.firstOpenCoin, coins.coin);
     }
 }
