@@ -59,19 +59,23 @@ public class GameWorld : IDisposable
     }
 
     /// <summary>The whole main scene, walked from the intro into the lobby by a returning player (verified,
-    /// tutorial done, gift already taken today).</summary>
-    public static AppManager ReachLobby()
+    /// tutorial done, gift already taken today), until the loading screen has faded away so taps reach the lobby.</summary>
+    public static AppManager ReachLobby(Action<AppManager>? prepare = null)
     {
         PlayerPrefs.SetString(GameSession.Verified, "true");
         Scenes.MainScene.Build();
         var app = AppManager.Instance;
         app.user.tutorial.state = Tutorial.State.End;
         app.user.attendanceEvent.receiveTime = GameClock.Now;
+        prepare?.Invoke(app);
         Run(0.5f);
         Assert.Equal(AppManager.State.Intro, app.state);
 
         app.GotoAppStart();
-        Assert.True(RunUntil(() => app.state == AppManager.State.Lobby && UIViewManager.Instance.GetFrontView() is Glintmoor.Lobby.UILobby { IsBackButton: true }, 12));
+        var loading = UIViewManager.Instance.GetRegistered<Glintmoor.Lobby.UILandChangeLoading>()!;
+        Assert.True(RunUntil(() => app.state == AppManager.State.Lobby
+            && UIViewManager.Instance.GetFrontView() is Glintmoor.Lobby.UILobby { IsBackButton: true }
+            && !loading.gameObject.activeSelf, 12));
         return app;
     }
 

@@ -30,6 +30,8 @@ public sealed partial class AppManager
         var front = views.GetFrontView();
         if (front == null) return;
         if (front.GetType() == typeof(UIGame)) ((UIGame)front).OnCloseClick();
-        else if (front.GetType() == typeof(UIBasicPopup)) views.BackView();
+        // A notice in the game waits for its button; every other view over the game (a question, the share
+        // view, the coin offer) closes as the back key closes it in the lobby.
+        else if (front.GetType() != typeof(UIBasicOneButtonPopup)) views.BackView();
     }
 }

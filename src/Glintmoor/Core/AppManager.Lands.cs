@@ -11,6 +11,8 @@ namespace Glintmoor.Core;
 /// start-up, switching the live land, and showing its decorations.</summary>
 public sealed partial class AppManager
 {
+    public const int NothingToRestoreText = 2044;
+
     private LandController? m_LandController;
     private Scene? m_PendingActiveScene;
 
@@ -33,7 +35,7 @@ public sealed partial class AppManager
         if (front != null && front.GetType() == typeof(UILobby))
         {
             if (!front.IsBackButton) return;
-            views.ShowBasicPopup(QuitGame, null, UtilLocal.Get(1011), "", "", "");
+            views.ShowQuestion(QuitGame, UtilLocal.Get(1011), "");
             SoundManager.Instance.PlayOneShot("popup_negative", 1f);
         }
         else if (views.GetCount() > 1) views.BackView();
@@ -167,17 +169,23 @@ public sealed partial class AppManager
         m_LandController.sceneChangeBirdController?.gameObject.SetActive(false);
     }
 
-    /// <summary>Restores progress from the keychain after the player confirms.</summary>
+    /// <summary>Restores progress from the keychain after the player confirms. The question may be declined:
+    /// saying yes replaces the player's stages, lands and collections. With nothing kept the player is told so.</summary>
     public void LoadIosRestore()
     {
-        UIViewManager.Instance.ShowBasicOneButtonPopup(() =>
+        UIViewManager.Instance.ShowQuestion(() =>
         {
+            var views = UIViewManager.Instance;
             var restored = UserRestore.Read(Platform.Keychain.ForGame(), Global.GetIosRestoreKey());
-            if (restored == null) return;
+            if (restored == null)
+            {
+                views.ShowBasicToast(UtilLocal.Get(NothingToRestoreText));
+                return;
+            }
             m_User.TakeRestoredProgress(restored);
             SaveAppLocalData();
-            UIViewManager.Instance.Find<UILobby>()?.ResetCurLandId();
-            UIViewManager.Instance.ShowBasicToast(UtilLocal.Get(2043));
-        }, UtilLocal.Get(2012), "", "");
+            views.Find<UILobby>()?.ResetCurLandId();
+            views.ShowBasicToast(UtilLocal.Get(2043));
+        }, UtilLocal.Get(2012), "");
     }
 }

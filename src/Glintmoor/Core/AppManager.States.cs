@@ -49,6 +49,20 @@ public sealed partial class AppManager
         m_User.bgmCollection.PlayBgm(m_User.bgmCollection.playingBgmId);
     }
 
+    private void Intro_Update() => BackKeyBeforeLobby();
+
+    private void LoadLobby_Update() => BackKeyBeforeLobby();
+
+    /// <summary>Before the lobby only the compliance panels and the update question can be in front; the back
+    /// key closes the front one (a panel that must be answered keeps it) and declines the question.</summary>
+    private static void BackKeyBeforeLobby()
+    {
+        if (!Input.GetKeyUp(KeyCode.Escape)) return;
+        if (Compliance.CompliancePanel.HandleBackKey()) return;
+        var views = UIViewManager.Instance;
+        if (views.GetFrontView() is UIBasicPopup question && question.IsBackButton) views.RemoveView(question);
+    }
+
     /// <summary>Called by the intro when its closing animation ends.</summary>
     public void GotoAppStart() => m_Fsm?.ChangeState(State.LoadLobby);
 }

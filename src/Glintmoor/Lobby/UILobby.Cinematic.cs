@@ -113,7 +113,7 @@ public sealed partial class UILobby
                 GameSession.BtnContent = LandMoveCaption;
                 GameSession.IsLevelEnd = true;
                 Log.Info("弹出提示框:是否迁居到另外一个星球");
-                views.ShowBasicPopup(() => MoveToLand(next), null, UtilLocal.Get(1040), UtilLocal.Get(1041), "", "");
+                views.ShowQuestion(() => MoveToLand(next), UtilLocal.Get(1040), UtilLocal.Get(1041));
                 SoundManager.Instance.PlayOneShot("popup_natural", 1f);
             }
             else

@@ -38,7 +38,7 @@ public sealed partial class UILobby
                 return;
             }
             GameSession.BtnContent = ReplayCaption;
-            views.ShowBasicPopup(() => SelStage(stageId), null, UtilLocal.Get(1033), UtilLocal.Get(1034), "", "");
+            views.ShowQuestion(() => SelStage(stageId), UtilLocal.Get(1033), UtilLocal.Get(1034));
             SoundManager.Instance.PlayOneShot("popup_natural", 1f);
             return;
         }

@@ -5,14 +5,18 @@ using Glintmoor.Services;
 
 namespace Glintmoor.Ui;
 
-/// <summary>The two-button popup for questions. Its OK caption and whether the cancel button shows follow
-/// <see cref="GameSession.BtnContent"/>; the question whether to move to another land turns it into the
-/// land-move popup, whose OK first asks for a rewarded video unless that land's video was watched.</summary>
+/// <summary>The two-button popup for questions and notices. A question (it has a cancel action) always shows
+/// its cancel button beside OK, and the back key and the backdrop decline it. A notice (no cancel action)
+/// shows one button or two as <see cref="GameSession.BtnContent"/> selects. The buttons carry the player's
+/// language: the mode captions only select, they are never drawn. The question whether to move to another
+/// land turns it into the land-move popup, whose OK first asks for a rewarded video unless that land's video
+/// was watched; nothing but that OK moves the player.</summary>
 public sealed class UIBasicPopup : UIView
 {
     public const string OkContent = "好的";
     public const string ReplayContent = "再来一遍";
-    public const string DefaultCancelTitle = "不了";
+    public const int OkTitleText = 1042;
+    public const int CancelTitleText = 1043;
     public const string LandMoveQuestion = "迁居到另一个星球";
     public const string BackdropName = "BgBlack";
     public const int PrefSet = 1000;
@@ -51,14 +55,9 @@ public sealed class UIBasicPopup : UIView
             {
                 ObjCancelBtn?.SetActive(false);
                 ObjOkBtn?.SetActive(true);
-                SetText(okButtonTitle, OkContent);
             }
         }
-        else if (GameSession.BtnContent == ReplayContent)
-        {
-            ShowButtons();
-            SetText(okButtonTitle, ReplayContent);
-        }
+        else if (GameSession.BtnContent == ReplayContent) ShowButtons();
         AppManager.Instance.SetActiveBackUIBlur(true);
     }
 
@@ -73,27 +72,22 @@ public sealed class UIBasicPopup : UIView
         OnOk = ok;
         OnCancel = cancel;
         SetText(this.mainMessage, mainMessage ?? "");
-        if (IsLandMoveQuestion(mainMessage)) EnterLandMove();
-        else
-        {
-            IsEnd = false;
-            objAd?.SetActive(false);
-        }
-        SetText(okButtonTitle, string.IsNullOrEmpty(okTitle) ? GameSession.BtnContent : okTitle);
-        SetText(cancelButtonTitle, string.IsNullOrEmpty(cancelTitle) ? DefaultCancelTitle : cancelTitle);
+        IsEnd = IsLandMoveQuestion(mainMessage);
+        objAd?.SetActive(IsEnd && !LandVideoWatched);
+        if (cancel != null) ShowButtons();
+        if (cancel != null || IsEnd) ArmBackdrop();
+        SetText(okButtonTitle, string.IsNullOrEmpty(okTitle) ? Data.UtilLocal.Get(OkTitleText) : okTitle);
+        SetText(cancelButtonTitle, string.IsNullOrEmpty(cancelTitle) ? Data.UtilLocal.Get(CancelTitleText) : cancelTitle);
         PopupText.SetSub(this.subMessage, subMessage);
     }
 
-    private void EnterLandMove()
+    /// <summary>Tapping the dark backdrop declines.</summary>
+    private void ArmBackdrop()
     {
-        ObjCancelBtn?.SetActive(false);
-        ObjOkBtn?.SetActive(true);
-        IsEnd = true;
-        objAd?.SetActive(!LandVideoWatched);
         var backdrop = transform.Find(BackdropName);
         if (backdrop == null)
         {
-            Log.Warning("迁居弹窗缺少背景 " + BackdropName + "，点击背景不能取消");
+            Log.Warning("弹窗缺少背景 " + BackdropName + "，点击背景不能取消");
             return;
         }
         m_BackdropButton = backdrop.gameObject.GetComponent<Button>() ?? backdrop.gameObject.AddComponent<Button>();
@@ -134,7 +128,7 @@ public sealed class UIBasicPopup : UIView
     {
         OnCancel?.Invoke();
         ClearCallbacks();
-        if (IsEnd) RemoveBackdropButton();
+        RemoveBackdropButton();
         UIViewManager.Instance.RemoveView(this);
     }
 
@@ -145,14 +139,15 @@ public sealed class UIBasicPopup : UIView
         AppManager.Instance.SetActiveBackUIBlur(false);
     }
 
-    /// <summary>Reached without a button (the back key): a question is declined, a notice confirmed.</summary>
+    /// <summary>Reached without a button (the back key): a question is declined, a notice confirmed. The move
+    /// to another land is never confirmed this way: it asks for its video first.</summary>
     public override void RemoveView()
     {
         var ok = OnOk;
         var cancel = OnCancel;
         ClearCallbacks();
         if (ok != null && cancel != null) cancel();
-        else ok?.Invoke();
+        else if (ok != null && !IsEnd) ok();
         // a backdrop left armed would make a later notice decline (and lose its OK) on a tap
         RemoveBackdropButton();
     }

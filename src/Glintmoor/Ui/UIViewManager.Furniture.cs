@@ -38,6 +38,11 @@ public sealed partial class UIViewManager
     public void ShowBasicPopup(Action? ok, Action? cancel, string mainMessage, string subMessage, string okTitle, string cancelTitle) =>
         PushView<UIBasicPopup>()?.Create(ok, cancel, mainMessage, subMessage, okTitle, cancelTitle);
 
+    /// <summary>A question the player may decline: OK and Cancel in the player's language, and the back key
+    /// and the backdrop decline it (running <paramref name="cancel"/> when there is one).</summary>
+    public void ShowQuestion(Action ok, string mainMessage, string subMessage, Action? cancel = null) =>
+        ShowBasicPopup(ok, cancel ?? (() => { }), mainMessage, subMessage, "", "");
+
     public void ShowBasicOneButtonPopup(Action? ok, string mainMessage, string subMessage, string okTitle) =>
         PushView<UIBasicOneButtonPopup>()?.Create(ok, mainMessage, subMessage, okTitle);
 

@@ -5,6 +5,7 @@ using Glintmoor.Game;
 using Glintmoor.Lobby;
 using Glintmoor.Scenes;
 using Glintmoor.Ui;
+using static Glintmoor.Tests.Core.MainSceneRun;
 
 namespace Glintmoor.Tests.Core;
 
@@ -16,18 +17,6 @@ public sealed class BackKeyTests : IDisposable
     public void Dispose() => m_World.Dispose();
 
     private static UIViewManager Views => UIViewManager.Instance;
-
-    private static void Press(KeyCode key)
-    {
-        Input.Feed(new RawInput { keysHeld = new HashSet<KeyCode> { key } });
-        EngineLoop.Tick(GameWorld.Frame);
-        Input.Feed(new RawInput());
-        EngineLoop.Tick(GameWorld.Frame);
-    }
-
-    private static bool RunUntil(Func<bool> condition, float seconds) => GameWorld.RunUntil(condition, seconds);
-
-    private static AppManager ReachLobby() => GameWorld.ReachLobby();
 
     [Fact]
     public void The_main_scene_walks_from_the_intro_through_the_loading_screen_into_the_lobby_over_the_current_land()

@@ -84,7 +84,7 @@ public sealed class SoundManagerEffectsTests : SoundWorld
             case "one shot by name": Manager.PlayOneShot("se_getcoin", 1); break;
             case "one shot by clip": Manager.PlayOneShot(Manager.GetClip("se_getcoin")); break;
             case "loop": Manager.PlayLoopEffect("se_landchange"); break;
-            default: button.OnPointerClick(); break;
+            default: button.OnPointerClick(new PointerEventData()); break;
         }
 
         Assert.Empty(Device.Started);
@@ -154,8 +154,8 @@ public sealed class SoundManagerEffectsTests : SoundWorld
         withClip.Sound = Manager.GetClip("se_getcoin");
         var withoutClip = new GameObject("mute").AddComponent<ClickSound>();
 
-        withClip.OnPointerClick();
-        withoutClip.OnPointerClick();
+        withClip.OnPointerClick(new PointerEventData());
+        withoutClip.OnPointerClick(new PointerEventData());
 
         Assert.Equal(new[] { "se_getcoin" }, Device.Started);
     }

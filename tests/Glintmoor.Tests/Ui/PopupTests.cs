@@ -18,24 +18,54 @@ public sealed class PopupTests : IDisposable
 
     private static bool Shown(GameObject? go) => go != null && go.activeSelf;
 
+    /// <summary>The caption mode selects the buttons of a notice; a question (it has a cancel action) always
+    /// offers its cancel. What the buttons say is the player's language (OK 1042, cancel 1043), never the mode.</summary>
     [Theory]
-    [InlineData("好的", false, "", false, "好的")]
-    [InlineData("好的", false, "去看看", false, "去看看")]
-    [InlineData("好的", true, "", true, "好的")]
-    [InlineData("再来一遍", false, "", true, "再来一遍")]
-    [InlineData("下次吧", false, "", true, "下次吧")]
-    public void The_button_caption_mode_decides_the_buttons_and_the_ok_caption(string content, bool levelEnd, string okTitle, bool cancelShown, string okCaption)
+    [InlineData("好的", false, false, "", false)]
+    [InlineData("好的", false, false, "去看看", false)]
+    [InlineData("好的", true, false, "", true)]
+    [InlineData("再来一遍", false, false, "", true)]
+    [InlineData("下次吧", false, false, "", true)]
+    [InlineData("好的", false, true, "", true)]
+    [InlineData("好的", false, true, "去看看", true)]
+    [InlineData("再来一遍", false, true, "", true)]
+    public void The_caption_mode_selects_a_notice_s_buttons_and_a_question_always_shows_cancel(string content, bool levelEnd, bool question,
+        string okTitle, bool cancelShown)
     {
         GameSession.BtnContent = content;
         GameSession.IsLevelEnd = levelEnd;
 
-        Ask("要开启新关卡吗？", okTitle: okTitle);
+        m_Ui.views.ShowBasicPopup(() => m_Answers.Add("ok"), question ? () => m_Answers.Add("cancel") : null, "要开启新关卡吗？", "", okTitle, "");
 
         Assert.Equal(cancelShown, Shown(Popup.ObjCancelBtn));
         Assert.True(Shown(Popup.ObjOkBtn));
-        Assert.Equal(okCaption, Popup.okButtonTitle!.text);
-        Assert.Equal("不了", Popup.cancelButtonTitle!.text);
+        Assert.Equal(okTitle == "" ? UtilLocal.Get(1042) : okTitle, Popup.okButtonTitle!.text);
+        Assert.Equal(UtilLocal.Get(1043), Popup.cancelButtonTitle!.text);
         Assert.False(GameSession.IsLevelEnd);
+    }
+
+    [Fact]
+    public void Tapping_the_backdrop_of_any_question_declines_it_and_a_notice_s_backdrop_does_nothing()
+    {
+        Ask("要开启新关卡吗？");
+        Popup.transform.Find("BgBlack")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal(new[] { "cancel" }, m_Answers);
+        Assert.Same(m_Ui.lobby, m_Ui.views.GetFrontView());
+
+        m_Ui.views.ShowBasicPopup(() => m_Answers.Add("notice ok"), null, "进度已恢复。", "", "", "");
+        Assert.Null(Popup.transform.Find("BgBlack")!.gameObject.GetComponent<Button>());
+    }
+
+    [Fact]
+    public void The_back_key_never_moves_to_another_land_without_the_video()
+    {
+        m_Ui.views.ShowBasicPopup(() => m_Answers.Add("ok"), null, "要迁居到另一个星球吗？", "", "", "");
+
+        Assert.True(m_Ui.views.BackView());
+
+        Assert.Empty(m_Answers);
+        Assert.Equal(0, PlayerPrefs.GetInt("Land_1"));
+        Assert.Same(m_Ui.lobby, m_Ui.views.GetFrontView());
     }
 
     [Theory]
@@ -94,7 +124,7 @@ public sealed class PopupTests : IDisposable
 
         Assert.True(Popup.isLandMove);
         Assert.True(Shown(Popup.objAd));
-        Assert.False(Shown(Popup.ObjCancelBtn));
+        Assert.True(Shown(Popup.ObjCancelBtn));
 
         Popup.OnOKClick();
         Assert.Equal(1, m_Ui.bridge.Count("reward"));

@@ -40,7 +40,7 @@ public sealed class UIIntroScene : Component
         if (tapToStart == null || isTouched) yield break;
         tapToStart.SetActive(true);
         if (m_IsUpdate)
-            UIViewManager.Instance.ShowBasicPopup(ClientVersionChecker.OpenStorePage, null, Data.UtilLocal.Get(2009), "", "", "");
+            UIViewManager.Instance.ShowQuestion(ClientVersionChecker.OpenStorePage, Data.UtilLocal.Get(2009), "");
         var group = tapToStart.GetComponent<CanvasGroup>();
         if (group == null) yield break;
         group.alpha = 0;

@@ -44,7 +44,7 @@ public sealed partial class UIGame
                 break;
             case NextStageStep.UnlockLandFirst:
                 GameSession.BtnContent = "好的";
-                views.ShowBasicPopup(() => { }, () => { }, UnlockAllTitle, UnlockAllDetail, "", "");
+                views.ShowBasicPopup(() => { }, null, UnlockAllTitle, UnlockAllDetail, "", "");
                 SoundManager.Instance.PlayOneShot("popup_natural", 1f);
                 break;
         }
@@ -53,7 +53,7 @@ public sealed partial class UIGame
     private void AskToBuy(TBStage next)
     {
         GameSession.BtnContent = "好的";
-        UIViewManager.Instance.ShowBasicPopup(() =>
+        UIViewManager.Instance.ShowQuestion(() =>
             {
                 var info = user.userInfo;
                 if (info.coin < next.firstOpenCoin)
@@ -63,8 +63,7 @@ public sealed partial class UIGame
                 }
                 info.coin -= next.firstOpenCoin;
                 GameStart(next.id);
-            }, () => { },
-            UtilLocal.Get(1028), UtilLocal.Get(1029, next.firstOpenCoin), UtilLocal.Get(1042), UtilLocal.Get(1043));
+            }, UtilLocal.Get(1028), UtilLocal.Get(1029, next.firstOpenCoin));
         SoundManager.Instance.PlayOneShot("popup_natural", 1f);
     }
 
@@ -72,12 +71,11 @@ public sealed partial class UIGame
     {
         GameSession.BtnContent = "好的";
         GameSession.IsLevelEnd = true;
-        UIViewManager.Instance.ShowBasicPopup(() =>
+        UIViewManager.Instance.ShowQuestion(() =>
             {
                 user.playStage.curLandId = landId;
                 AppManager.Instance.StartCoroutine(CoChangeLandAndGotoLobby(landId));
-            }, () => { },
-            UtilLocal.Get(1040), UtilLocal.Get(1041), "", "");
+            }, UtilLocal.Get(1040), UtilLocal.Get(1041));
         SoundManager.Instance.PlayOneShot("popup_natural", 1f);
     }
 
@@ -125,7 +123,7 @@ public sealed partial class UIGame
             OpenStage(m_StageId);
             return;
         }
-        UIViewManager.Instance.ShowBasicPopup(() => OpenStage(m_StageId), () => { }, UtilLocal.Get(1033), UtilLocal.Get(1034), "", "");
+        UIViewManager.Instance.ShowQuestion(() => OpenStage(m_StageId), UtilLocal.Get(1033), UtilLocal.Get(1034));
         SoundManager.Instance.PlayOneShot("popup_natural", 1f);
     }
 

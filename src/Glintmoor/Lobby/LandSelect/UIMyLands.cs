@@ -19,6 +19,7 @@ public sealed class UIMyLands : UIView
     public const float FadeInSeconds = 1.5f;
     public const float FadeOutSeconds = 0.5f;
     public const string CloseSound = "se_exit";
+    public const int LockedLandText = 2045;
 
     private readonly List<UIMyLandsCellData> m_CellDatas = new();
     public UIMyLandsScrollView? scrollView;
@@ -121,6 +122,16 @@ public sealed class UIMyLands : UIView
         AppManager.Instance.SaveAppLocalData();
         Log.Info("解锁关卡：" + m_CurLandId);
         ReturnToPlayerLand();
+    }
+
+    /// <summary>A tap on the lock, or on the locked land's picture in the middle: says what opens the land.
+    /// A land opens from the one before it, once every stage there is done.</summary>
+    public void OnLockedLandClick()
+    {
+        if (lockLand == null || !lockLand.activeSelf) return;
+        var before = TableManager.Instance.GetLand(m_CurLandId - 1);
+        if (before == null) return;
+        UIViewManager.Instance.ShowBasicToast(UtilLocal.Get(LockedLandText, UtilLocal.Get(before.landName)));
     }
 
     /// <summary>The close button: back to the player's land, undoing the preview.</summary>

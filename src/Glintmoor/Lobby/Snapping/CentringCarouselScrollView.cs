@@ -11,6 +11,8 @@ public abstract class CentringCarouselScrollView<TData, TCell, TContext> : Carou
     public const float PressScrollSeconds = 0.4f;
 
     public ScrollPositionController? m_ScrollPositionController;
+    /// <summary>Hears a tap on the cell that is already in the middle.</summary>
+    public Action? OnSelectedCellPressed;
     private bool m_Listening;
 
     public int selectedIndex => context?.SelectedIndex ?? 0;
@@ -40,6 +42,7 @@ public abstract class CentringCarouselScrollView<TData, TCell, TContext> : Carou
 
     private void OnPressedCell(TCell cell)
     {
+        if (cell.DataIndex == selectedIndex) OnSelectedCellPressed?.Invoke();
         m_ScrollPositionController?.ScrollTo(cell.DataIndex, PressScrollSeconds);
         if (context != null) context.SelectedIndex = cell.DataIndex;
         UpdateContents();

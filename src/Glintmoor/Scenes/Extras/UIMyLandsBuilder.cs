@@ -53,6 +53,8 @@ public static class UIMyLandsBuilder
         view.EnterButton = enter.gameObject;
         view.objAd = adMark;
         view.lockLand = LockMark(root);
+        view.lockLand.AddComponent<Button>().onClick.AddListener(view.OnLockedLandClick);
+        scrollView.OnSelectedCellPressed = view.OnLockedLandClick;
         return view;
     }
 
@@ -172,14 +174,13 @@ public static class UIMyLandsBuilder
         return button;
     }
 
-    /// <summary>Where the enter button would be: a quiet pill with a padlock.</summary>
+    /// <summary>Where the enter button would be: a quiet pill with a padlock; a tap on it tells what opens the land.</summary>
     private static GameObject LockMark(Transform root)
     {
         var rt = Style.Node(root, "LockLand", s_ButtonSize, new Vector2(0, -860));
         var pill = Style.Image(rt, Palette.Soft, s_ButtonSize.Y / 2);
         pill.outlineColor = Palette.SoftDeep;
         pill.outlineWidth = 5;
-        pill.raycastTarget = false;
         MetaIcons.Lock(MetaIcons.Add(rt, "Icon", 74, new Vector2(0, 2)), Palette.InkMuted, Palette.Soft);
         rt.gameObject.SetActive(false);
         return rt.gameObject;

@@ -27,4 +27,5 @@ internal static class MetaCaptions
     public const int GiftReady = 1056;
     public const int ComeBackTomorrow = 2034;
     public const int Ok = 1042;
+    public const int PrivacyAndTerms = 2046;
 }

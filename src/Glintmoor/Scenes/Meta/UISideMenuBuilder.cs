@@ -9,7 +9,8 @@ namespace Glintmoor.Scenes;
 /// <summary>The side menu: a dim over the lobby and a tall panel from the left edge. At anchored position
 /// (0, 0) the panel lies just off the screen; its designed position, one panel width to the right, is its
 /// shown place. Inside, under a header band (where the coin counter sits), come the ways to the lands and
-/// the collections, the three switches, restoring progress and the small links.</summary>
+/// the collections, the three switches and the way to the privacy policy and agreements, restoring progress
+/// and the small links.</summary>
 public static class UISideMenuBuilder
 {
     public const float PanelWidth = 800;
@@ -49,11 +50,12 @@ public static class UISideMenuBuilder
         MetaStyle.LocalLabel(panel, MetaCaptions.Settings, TypeScale.Caption, Palette.InkMuted, new Vector2(RowWidth - 20, 60), TextAnchor.MiddleLeft,
             "SettingsTitle").rectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(0, y - 30));
         y -= 70;
-        var settings = Group(panel, "Settings", ref y, 3);
+        var settings = Group(panel, "Settings", ref y, 4);
         (view.soundOn, view.soundOff) = Switch(settings, 0, MetaCaptions.Sound, Palette.Gold, MetaIcons.Speaker, view.OnConfigSoundClick);
         (view.bgmOn, view.bgmOff) = Switch(settings, 1, MetaCaptions.Music, Palette.Secondary, MetaIcons.Note, view.OnConfigBgmClick);
         (view.vibrationOn, view.vibrationOff) = Switch(settings, 2, MetaCaptions.Vibration, Palette.Meadow,
             (icon, ink) => MetaIcons.Vibration(icon, ink, Palette.Meadow), view.OnConfigVibrationClick);
+        PrivacyEntry(settings, 3);
 
         y -= 30;
         var restore = Group(panel, "Restore", ref y, 1);
@@ -136,6 +138,17 @@ public static class UISideMenuBuilder
         RowFace(row, textId, disc, icon);
         MetaIcons.Chevron(MetaIcons.Add(row, "Chevron", 40, new Vector2(RowWidth / 2 - 50, 0)), Palette.InkMuted.WithAlpha(0.6f));
         button.onClick.AddListener(() => onClick());
+    }
+
+    /// <summary>The way to the compliance settings panel (privacy policy, user agreement, age rating, support):
+    /// its <see cref="BtnSetting"/> sends the panel's event when the row is clicked.</summary>
+    private static void PrivacyEntry(RectTransform group, int index)
+    {
+        var row = Row(group, index, out _);
+        row.name = nameof(BtnSetting);
+        RowFace(row, MetaCaptions.PrivacyAndTerms, Palette.Sky, (icon, ink) => MetaIcons.Shield(icon, ink, Palette.Sky));
+        MetaIcons.Chevron(MetaIcons.Add(row, "Chevron", 40, new Vector2(RowWidth / 2 - 50, 0)), Palette.InkMuted.WithAlpha(0.6f));
+        row.gameObject.AddComponent<BtnSetting>();
     }
 
     /// <summary>A row whose right end is an on/off switch; the whole row flips it.</summary>

@@ -289,9 +289,14 @@ public sealed class SideMenuTests : IDisposable
 
         m_Menu.OnRestoreClick();
 
-        var question = Assert.IsType<UIBasicOneButtonPopup>(m_World.views.GetFrontView());
+        // replacing the player's progress is a question that may be declined
+        var question = Assert.IsType<UIBasicPopup>(m_World.views.GetFrontView());
         Assert.Equal(UtilLocal.Get(2012), question.mainMessage!.text);
+        Assert.True(question.ObjCancelBtn!.activeSelf);
+        question.OnCancelClick();
         Assert.Equal(1, m_World.user.cardCollection.equippedCard);
+
+        m_Menu.OnRestoreClick();
         question.OnOKClick();
         Assert.Equal(2, m_World.user.cardCollection.equippedCard);
         Assert.Same(m_Menu, m_World.views.GetFrontView());
