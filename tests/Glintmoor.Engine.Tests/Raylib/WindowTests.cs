@@ -214,6 +214,34 @@ public sealed class WindowTests : IDisposable
         Assert.True(fallbackWidth > 0);
     }
 
+    [DisplayFact]
+    public void Drawing_and_measuring_a_line_again_allocates_nothing()
+    {
+        long allocated = -1;
+        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
+        {
+            using var text = new TextRenderer(SystemFonts.Load);
+            string[] lines = { "Başlamak için dokun", "शुरू करने के लिए टैप करें", "แตะเพื่อเริ่ม", "迁居到另一个星球" };
+            void DrawAll()
+            {
+                foreach (string line in lines)
+                {
+                    text.Draw(line, "deva", 40, new Vector2(10, 10), Color.white, 0.5f);
+                    text.Measure(line, "deva", 40, 0.5f);
+                }
+            }
+            DrawAll();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 20; frame++)
+            {
+                text.NewFrame();
+                DrawAll();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Without_a_display_the_host_says_so_and_does_not_boot()
     {
