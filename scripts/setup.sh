@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Installs the system packages the game and its tests need on Debian (fonts, X libraries, Xvfb),
+# Installs the system packages the game and its tests need on Debian (fonts: Noto Sans with its
+# Devanagari and Thai faces in fonts-noto-core, Noto Sans CJK; X libraries, Xvfb),
 # then restores the NuGet packages. Safe to run again.
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -6,23 +6,24 @@ namespace Glintmoor.Engine.Raylib;
 /// <summary>Where one glyph sits in an atlas and how it is placed on the line, in atlas pixels.</summary>
 internal readonly record struct GlyphPlacement(Rectangle source, float offsetX, float offsetY, float advance);
 
-/// <summary>The glyphs of one face rasterized at one pixel size into a texture. Only the characters the
+/// <summary>The glyphs of one face rasterized at one pixel size into a texture, keyed by glyph index
+/// (the shaper's output; the built-in font, which is not shaped, by character). Only the glyphs the
 /// game has shown so far are in it (a CJK face has tens of thousands); when text brings new ones the
 /// atlas is built again with them added.</summary>
 internal sealed class GlyphAtlas : IDisposable
 {
     private readonly LoadedFace? m_Face;
-    private readonly HashSet<int> m_Codepoints = new();
+    private readonly HashSet<int> m_Keys = new();
     private readonly Dictionary<int, GlyphPlacement> m_Glyphs = new();
     private Font m_Font;
     private bool m_OwnsFont;
 
-    /// <summary>An atlas of a face; null face means raylib's built-in font (ASCII only).</summary>
-    public GlyphAtlas(LoadedFace? face, int pixelSize, IEnumerable<int> initialCodepoints)
+    /// <summary>An atlas of a face's glyphs; null face means raylib's built-in font (ASCII only), keyed by character.</summary>
+    public GlyphAtlas(LoadedFace? face, int pixelSize, IEnumerable<int> initialKeys)
     {
         m_Face = face;
         this.pixelSize = pixelSize;
-        m_Codepoints.UnionWith(initialCodepoints);
+        m_Keys.UnionWith(initialKeys);
         Build();
     }
 
@@ -33,33 +34,41 @@ internal sealed class GlyphAtlas : IDisposable
     public float baseScale => (float)pixelSize / Math.Max(1, m_Font.BaseSize);
     public long lastUsedFrame { get; set; }
 
-    public bool Contains(int codepoint) => m_Codepoints.Contains(codepoint);
+    public bool Contains(int key) => m_Keys.Contains(key);
 
-    /// <summary>Adds characters and rebuilds when any was new.</summary>
-    public void Add(IReadOnlyCollection<int> codepoints)
+    /// <summary>Adds glyphs and rebuilds when any was new.</summary>
+    public void Add(IReadOnlyCollection<int> keys)
     {
-        int before = m_Codepoints.Count;
-        m_Codepoints.UnionWith(codepoints);
-        if (m_Codepoints.Count == before || m_Face == null) return;
+        int before = m_Keys.Count;
+        m_Keys.UnionWith(keys);
+        if (m_Keys.Count == before || m_Face == null) return;
         Release();
         Build();
         rebuilds++;
     }
 
-    public bool TryGet(int codepoint, out GlyphPlacement glyph) => m_Glyphs.TryGetValue(codepoint, out glyph);
+    public bool TryGet(int key, out GlyphPlacement glyph) => m_Glyphs.TryGetValue(key, out glyph);
 
     private unsafe void Build()
     {
         m_Glyphs.Clear();
         m_OwnsFont = false;
+        m_Font = RL.GetFontDefault();
+        int keyBase = 0;
         if (m_Face != null)
         {
-            int[] codepoints = m_Codepoints.Order().ToArray();
-            var font = RL.LoadFontFromMemory(".ttf", m_Face.data, pixelSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.GlyphCount > 0) { m_Font = font; m_OwnsFont = true; }
-            else Log.Error($"fonts: {m_Face.file} could not be rasterized at {pixelSize}px; using the built-in font");
+            keyBase = LoadedFace.GlyphCodepoints;
+            int[] codepoints = m_Keys.Order().Select(glyph => keyBase + glyph).ToArray();
+            var font = RL.LoadFontFromMemory(".ttf", m_Face.rasterData, pixelSize, codepoints, codepoints.Length);
+            if (!RL.IsFontValid(font) || font.GlyphCount == 0)
+            {
+                // the built-in font's characters are no glyph indices of this face: draw nothing rather than wrong letters
+                Log.Error($"fonts: {m_Face.file} could not be rasterized at {pixelSize}px; its text is not drawn");
+                return;
+            }
+            m_Font = font;
+            m_OwnsFont = true;
         }
-        if (!m_OwnsFont) m_Font = RL.GetFontDefault();
         RL.SetTextureFilter(m_Font.Texture, TextureFilter.Bilinear);
 
         int padding = m_Font.GlyphPadding;
@@ -68,10 +77,10 @@ internal sealed class GlyphAtlas : IDisposable
             var info = m_Font.Glyphs[i];
             var rec = m_Font.Recs[i];
             var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-            // the built-in font leaves advances at 0 and spaces glyphs by their width; a real face's 0 is a
-            // combining mark (Thai vowels and tones) that sits on the previous glyph
-            float advance = info.AdvanceX == 0 && !m_OwnsFont ? rec.Width + 1 : info.AdvanceX;
-            m_Glyphs[info.Value] = new GlyphPlacement(source, info.OffsetX - padding, info.OffsetY - padding, advance);
+            // the built-in font leaves advances at 0 and spaces glyphs by their width; a real face's
+            // advances come from the shaper
+            float advance = info.AdvanceX == 0 && m_Face == null ? rec.Width + 1 : info.AdvanceX;
+            m_Glyphs[info.Value - keyBase] = new GlyphPlacement(source, info.OffsetX - padding, info.OffsetY - padding, advance);
         }
     }
 

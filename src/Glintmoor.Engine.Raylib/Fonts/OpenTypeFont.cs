@@ -46,7 +46,21 @@ public sealed class OpenTypeFont
     }
 
     /// <summary>Whether the face has a glyph for the character.</summary>
-    public bool HasGlyph(int codepoint) => (m_CharacterMap ??= CharacterMap.Read(Table("cmap"))).GlyphOf(codepoint) != 0;
+    public bool HasGlyph(int codepoint) => GlyphOf(codepoint) != 0;
+
+    /// <summary>The glyph the character map gives the character; 0 (the missing glyph) when there is none.</summary>
+    public int GlyphOf(int codepoint) => (m_CharacterMap ??= CharacterMap.Read(Table("cmap"))).GlyphOf(codepoint);
+
+    /// <summary>How many glyphs the face has (from its maxp table).</summary>
+    public int glyphCount
+    {
+        get
+        {
+            var maxp = Table("maxp");
+            if (maxp.Length < 6) throw new InvalidDataException("maxp table too short");
+            return BinaryPrimitives.ReadUInt16BigEndian(maxp.Slice(4));
+        }
+    }
 
     public ReadOnlySpan<byte> Table(string tag)
     {
@@ -58,12 +72,37 @@ public sealed class OpenTypeFont
     /// tables, each aligned to four bytes, with the offsets rewritten. A face inside a collection shares
     /// tables with its siblings and points at them with collection-wide offsets, which a reader of single
     /// fonts cannot follow.</summary>
-    public byte[] ToStandalone()
+    public byte[] ToStandalone() => Write(null);
+
+    /// <summary>This face with a character map that gives glyph g the codepoint
+    /// <paramref name="firstCodepoint"/> + g. A rasterizer that only takes characters can then draw any
+    /// glyph the shaper picks, conjuncts and positional forms included, which no character maps to.</summary>
+    public byte[] WithGlyphIdCharacterMap(int firstCodepoint)
+    {
+        int count = glyphCount;
+        if (count == 0 || firstCodepoint + count - 1 > 0x10FFFF) throw new InvalidDataException("glyph codepoints outside Unicode");
+        var cmap = new byte[4 + 8 + 16 + 12];
+        var span = cmap.AsSpan();
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(2), 1);       // one encoding record
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(4), 3);       // Windows
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(6), 10);      // full Unicode
+        BinaryPrimitives.WriteUInt32BigEndian(span.Slice(8), 12);      // subtable offset
+        var table = span.Slice(12);
+        BinaryPrimitives.WriteUInt16BigEndian(table, 12);              // format 12
+        BinaryPrimitives.WriteUInt32BigEndian(table.Slice(4), 28);     // length
+        BinaryPrimitives.WriteUInt32BigEndian(table.Slice(12), 1);     // one group
+        BinaryPrimitives.WriteUInt32BigEndian(table.Slice(16), (uint)firstCodepoint);
+        BinaryPrimitives.WriteUInt32BigEndian(table.Slice(20), (uint)(firstCodepoint + count - 1));
+        BinaryPrimitives.WriteUInt32BigEndian(table.Slice(24), 0);
+        return Write(cmap);
+    }
+
+    private byte[] Write(byte[]? replacedCmap)
     {
         var records = m_Tables.Values.OrderBy(r => r.tag, StringComparer.Ordinal).ToArray();
         int headerSize = 12 + 16 * records.Length;
         long total = headerSize;
-        foreach (var r in records) total += Align4(r.length);
+        foreach (var r in records) total += Align4(r.tag == "cmap" && replacedCmap != null ? replacedCmap.Length : r.length);
         if (total > int.MaxValue) throw new InvalidDataException("font face too large");
 
         var output = new byte[total];
@@ -80,13 +119,14 @@ public sealed class OpenTypeFont
         for (int i = 0; i < records.Length; i++)
         {
             var r = records[i];
+            ReadOnlySpan<byte> content = r.tag == "cmap" && replacedCmap != null ? replacedCmap : m_Data.AsSpan(r.offset, r.length);
             var entry = span.Slice(12 + 16 * i, 16);
             Encoding.ASCII.GetBytes(r.tag, entry);
             BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(4), r.checksum);
             BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(8), (uint)cursor);
-            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(12), (uint)r.length);
-            m_Data.AsSpan(r.offset, r.length).CopyTo(span.Slice(cursor));
-            cursor += Align4(r.length);
+            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(12), (uint)content.Length);
+            content.CopyTo(span.Slice(cursor));
+            cursor += Align4(content.Length);
         }
         return output;
     }

@@ -1,14 +1,23 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using HarfBuzzSharp;
 
 namespace Glintmoor.Engine.Raylib;
 
 /// <summary>The system font faces text is drawn with.</summary>
-public enum FaceId { CjkSimplified, CjkTraditional, CjkJapanese, CjkKorean, Thai }
+public enum FaceId { Latin, Devanagari, Thai, CjkSimplified, CjkTraditional, CjkJapanese, CjkKorean }
 
-/// <summary>A face ready for the rasterizer: standalone font bytes and the parsed face.</summary>
-public sealed class LoadedFace
+/// <summary>A face ready for the shaper and the rasterizer: standalone font bytes and the parsed face.</summary>
+public sealed class LoadedFace : IDisposable
 {
+    /// <summary>Glyph g of a face is drawn as the character GlyphCodepoints + g of <see cref="rasterData"/>
+    /// (the last private-use plane, which no text of the game uses).</summary>
+    public const int GlyphCodepoints = 0xF0000;
+
+    private byte[]? m_RasterData;
+    private HarfBuzzSharp.Font? m_ShapingFont;
+
     public LoadedFace(FaceId id, string file, byte[] data)
     {
         this.id = id;
@@ -16,6 +25,7 @@ public sealed class LoadedFace
         this.data = data;
         font = new OpenTypeFont(data);
         (ascender, descender) = font.verticalMetrics;
+        unitsPerLine = Math.Max(1, ascender - descender);
     }
 
     public FaceId id { get; }
@@ -24,10 +34,36 @@ public sealed class LoadedFace
     public OpenTypeFont font { get; }
     public int ascender { get; }
     public int descender { get; }
+    /// <summary>Font units the rasterizer fits into one pixel size: ascender - descender.</summary>
+    public int unitsPerLine { get; }
+
+    /// <summary>The face's bytes for the rasterizer, addressed by glyph (see <see cref="GlyphCodepoints"/>).</summary>
+    public byte[] rasterData => m_RasterData ??= font.WithGlyphIdCharacterMap(GlyphCodepoints);
+
+    /// <summary>The face for the shaper, in font units. It reads the font bytes in place, so they stay
+    /// pinned until the face is disposed.</summary>
+    internal HarfBuzzSharp.Font shapingFont => m_ShapingFont ??= CreateShapingFont();
+
+    private HarfBuzzSharp.Font CreateShapingFont()
+    {
+        var pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+        using var blob = new Blob(pin.AddrOfPinnedObject(), data.Length, MemoryMode.ReadOnly, () => pin.Free());
+        using var face = new Face(blob, 0);
+        var shaping = new HarfBuzzSharp.Font(face);
+        shaping.SetScale(face.UnitsPerEm, face.UnitsPerEm);
+        return shaping;
+    }
+
+    public void Dispose()
+    {
+        m_ShapingFont?.Dispose();
+        m_ShapingFont = null;
+    }
 }
 
-/// <summary>Finds the installed fonts for each face: Noto Sans CJK (one collection with a face per
-/// language) and a Thai face. Known install paths first, then fontconfig; a found file must really
+/// <summary>Finds the installed fonts for each face: Noto Sans (Latin with its extended letters,
+/// Vietnamese, Cyrillic, Greek), Noto Sans Devanagari, a Thai face and Noto Sans CJK (one collection
+/// with a face per language). Known install paths first, then fontconfig; a found file must really
 /// hold the script, since fontconfig answers every query with its closest match.</summary>
 public static class SystemFonts
 {
@@ -44,19 +80,32 @@ public static class SystemFonts
         "/usr/share/fonts/truetype/noto/" + Cjk,
     };
 
+    private static string[] NotoCore(string file) => new[]
+    {
+        "/usr/share/fonts/truetype/noto/" + file,
+        "/usr/share/fonts/noto/" + file,
+        "/usr/share/fonts/google-noto/" + file,
+    };
+
+    /// <summary>The name the credits give the face's family.</summary>
+    public static string CreditName(FaceId id) => id switch
+    {
+        FaceId.Latin => "Noto Sans",
+        FaceId.Devanagari => "Noto Sans Devanagari",
+        FaceId.Thai => "Noto Sans Thai",
+        _ => "Noto Sans CJK",
+    };
+
     private static Source SourceOf(FaceId id) => id switch
     {
+        FaceId.Latin => new(NotoCore("NotoSans-Regular.ttf"), new[] { "Noto Sans" }, "", 'ğ', "Noto Sans", "fonts-noto-core"),
+        FaceId.Devanagari => new(NotoCore("NotoSansDevanagari-Regular.ttf"), new[] { "Noto Sans Devanagari" }, "", 'क', "Noto Sans Devanagari", "fonts-noto-core"),
         FaceId.CjkSimplified => new(s_CjkPaths, new[] { "Noto Sans CJK SC" }, " SC", '中', "Noto Sans CJK", "fonts-noto-cjk"),
         FaceId.CjkTraditional => new(s_CjkPaths, new[] { "Noto Sans CJK TC" }, " TC", '中', "Noto Sans CJK", "fonts-noto-cjk"),
         FaceId.CjkJapanese => new(s_CjkPaths, new[] { "Noto Sans CJK JP" }, " JP", 'あ', "Noto Sans CJK", "fonts-noto-cjk"),
         FaceId.CjkKorean => new(s_CjkPaths, new[] { "Noto Sans CJK KR" }, " KR", '한', "Noto Sans CJK", "fonts-noto-cjk"),
-        _ => new(new[]
-            {
-                "/usr/share/fonts/truetype/noto/NotoSansThai-Regular.ttf",
-                "/usr/share/fonts/noto/NotoSansThai-Regular.ttf",
-                "/usr/share/fonts/google-noto/NotoSansThai-Regular.ttf",
-                "/usr/share/fonts/truetype/tlwg/Loma.ttf",
-            }, new[] { "Noto Sans Thai", "Loma" }, "", 'ก', "a Thai font (Noto Sans Thai or Loma)", "fonts-noto-core or fonts-thai-tlwg"),
+        _ => new(NotoCore("NotoSansThai-Regular.ttf").Append("/usr/share/fonts/truetype/tlwg/Loma.ttf").ToArray(),
+            new[] { "Noto Sans Thai", "Loma" }, "", 'ก', "a Thai font (Noto Sans Thai or Loma)", "fonts-noto-core or fonts-thai-tlwg"),
     };
 
     /// <summary>Loads a face, or null (with one log line) when no installed font holds it.</summary>
@@ -68,9 +117,9 @@ public static class SystemFonts
             var face = TryLoad(id, file, source);
             if (face != null) return face;
         }
-        // the four CJK faces come from one package: one line for it, not one per face
+        // the four CJK faces come from one collection: one line for it, not one per face
         lock (s_ReportedMissing)
-            if (s_ReportedMissing.Add(source.package))
+            if (s_ReportedMissing.Add(source.label))
                 Log.Warning($"fonts: {source.label} not found (install {source.package}); that text uses the built-in font");
         return null;
     }

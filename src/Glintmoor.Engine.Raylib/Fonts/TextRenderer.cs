@@ -5,9 +5,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Glintmoor.Engine.Raylib;
 
-/// <summary>Draws and measures lines of text in the font families of the game ("sans", "sc", "tc",
-/// "jp", "kr", "thai"). A family is a chain of faces: a character comes from the first face that has
-/// it, so Latin inside Thai text and Thai inside Chinese text both draw. Glyphs are rasterized at the
+/// <summary>Draws and measures lines of text in the font families of <see cref="FontChains"/> ("sans"
+/// is the current language's). A line is shaped once into glyphs of the family's faces and kept, so a
+/// label drawn every frame costs a lookup and one textured quad per glyph. Glyphs are rasterized at the
 /// real pixel size on screen (rounded to a size bucket) and drawn one atlas pixel to one screen pixel.</summary>
 internal sealed class TextRenderer : IDisposable
 {
@@ -18,29 +18,24 @@ internal sealed class TextRenderer : IDisposable
 
     private const int MaxAtlases = 48;
 
-    private static readonly Dictionary<string, FaceId[]> s_Families = new(StringComparer.Ordinal)
-    {
-        ["sans"] = new[] { FaceId.CjkSimplified, FaceId.Thai },
-        ["sc"] = new[] { FaceId.CjkSimplified, FaceId.Thai },
-        ["tc"] = new[] { FaceId.CjkTraditional, FaceId.Thai },
-        ["jp"] = new[] { FaceId.CjkJapanese, FaceId.Thai },
-        ["kr"] = new[] { FaceId.CjkKorean, FaceId.Thai },
-        ["thai"] = new[] { FaceId.Thai, FaceId.CjkSimplified },
-    };
+    /// <summary>Shaped lines kept per generation; two generations are kept, so lines drawn every frame
+    /// stay while the one-off measurements of line breaking age out.</summary>
+    private const int ShapedPerGeneration = 1024;
 
     private readonly record struct PlacedGlyph(GlyphAtlas atlas, GlyphPlacement glyph, float x, float y, float scale);
 
     private readonly Func<FaceId, LoadedFace?> m_Load;
     private readonly Dictionary<FaceId, LoadedFace?> m_Faces = new();
-    private readonly Dictionary<string, LoadedFace?[]> m_Chains = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string family, int codepoint), LoadedFace?> m_FaceOf = new();
+    private readonly Dictionary<string, TextShaper?> m_Shapers = new(StringComparer.Ordinal);
+    private Dictionary<(string text, string family), ShapedGlyph[]> m_Shaped = new();
+    private Dictionary<(string text, string family), ShapedGlyph[]> m_ShapedBefore = new();
     private readonly Dictionary<(FaceId? face, int pixels), GlyphAtlas> m_Atlases = new();
     private readonly Dictionary<FaceId, HashSet<int>> m_Seen = new();
     private readonly HashSet<string> m_UnknownFamilies = new(StringComparer.Ordinal);
     private readonly List<int> m_Codepoints = new();
     private readonly List<PlacedGlyph> m_Placed = new();
     private readonly Dictionary<GlyphAtlas, List<int>> m_Missing = new();
-    private readonly int[] m_Common = ToCodepoints(CommonCharacters);
+    private readonly int[] m_Common = CommonCharacters.EnumerateRunes().Select(r => r.Value).ToArray();
     private long m_Frame;
 
     public TextRenderer(Func<FaceId, LoadedFace?> load) => m_Load = load;
@@ -53,7 +48,7 @@ internal sealed class TextRenderer : IDisposable
     public Vector2 Measure(string text, string family, float size, float scale)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || scale <= 0) return new Vector2(0, Math.Max(0, size));
-        float width = Layout(text, family, size * scale, 0, 0);
+        float width = Layout(text, family, size * scale, 0, 0, place: false);
         return new Vector2(width / scale, size);
     }
 
@@ -62,7 +57,7 @@ internal sealed class TextRenderer : IDisposable
     public void Draw(string text, string family, float size, Vector2 position, Color color, float scale)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || scale <= 0 || color.a <= 0) return;
-        Layout(text, family, size * scale, MathF.Round(position.X * scale), MathF.Round(position.Y * scale));
+        Layout(text, family, size * scale, MathF.Round(position.X * scale), MathF.Round(position.Y * scale), place: true);
         var tint = color.ToRaylib();
         foreach (var p in m_Placed)
         {
@@ -72,30 +67,77 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
-    /// <summary>Places the glyphs of the line into <see cref="m_Placed"/> in screen pixels and returns its advance width.</summary>
-    private float Layout(string text, string family, float pixels, float left, float top)
+    /// <summary>The line's advance width in screen pixels; when placing, its glyphs go into
+    /// <see cref="m_Placed"/> in screen pixels. Measuring needs only the shaper's advances, no atlas.</summary>
+    private float Layout(string text, string family, float pixels, float left, float top, bool place)
     {
         m_Placed.Clear();
-        Decode(text, m_Codepoints);
         family = FontFamilies.Resolve(family);
-        var chain = ChainOf(family);
         int bucket = SizeBucket(pixels);
         float drawn = Math.Max(pixels, bucket) > MaxBucket ? pixels : bucket;
-        LoadMissing(family, chain, bucket);
+        var shaper = ShaperOf(family);
+        if (shaper == null) return LayoutBuiltIn(text, bucket, drawn, left, top);
 
-        var primary = chain.FirstOrDefault();
+        var glyphs = ShapedOf(text, family, shaper);
+        if (place) LoadMissing(glyphs, bucket);
+        float primaryBaseline = Baseline(shaper.chain[0], drawn);
+        float pen = left;
+        foreach (var g in glyphs)
+        {
+            float unit = drawn / g.face.unitsPerLine;
+            if (place && g.glyph != 0)
+            {
+                var atlas = AtlasFor(g.face, bucket);
+                if (atlas.TryGet(g.glyph, out var glyph) && glyph.source.Width > 0)
+                {
+                    float k = drawn / bucket * atlas.baseScale;
+                    float x = MathF.Round(pen + g.offsetX * unit) + glyph.offsetX * k;
+                    float y = top + primaryBaseline - Baseline(g.face, drawn) - MathF.Round(g.offsetY * unit) + glyph.offsetY * k;
+                    m_Placed.Add(new PlacedGlyph(atlas, glyph, x, y, k));
+                }
+            }
+            pen += g.advance * unit;
+        }
+        return pen - left;
+    }
+
+    /// <summary>With no face installed the built-in font draws what it can, character by character.</summary>
+    private float LayoutBuiltIn(string text, int bucket, float drawn, float left, float top)
+    {
+        m_Codepoints.Clear();
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32 && !Rune.IsControl(rune)) m_Codepoints.Add(rune.Value);
+        var atlas = AtlasFor(null, bucket);
+        float k = drawn / bucket * atlas.baseScale;
         float pen = left;
         foreach (int codepoint in m_Codepoints)
         {
-            var face = FaceFor(family, chain, codepoint);
-            var atlas = AtlasFor(face, bucket);
             if (!atlas.TryGet(codepoint, out var glyph) && !atlas.TryGet('?', out glyph)) continue;
-            float k = drawn / bucket * atlas.baseScale;
-            float shift = Baseline(primary, drawn) - Baseline(face, drawn);
-            if (codepoint != ' ') m_Placed.Add(new PlacedGlyph(atlas, glyph, MathF.Round(pen) + glyph.offsetX * k, top + glyph.offsetY * k + shift, k));
+            if (codepoint != ' ') m_Placed.Add(new PlacedGlyph(atlas, glyph, MathF.Round(pen) + glyph.offsetX * k, top + glyph.offsetY * k, k));
             pen += glyph.advance * k;
         }
         return pen - left;
+    }
+
+    /// <summary>The shaped line, shaped now when it is not kept. Its glyphs are noted as seen by their
+    /// faces then, so an atlas made later already holds them.</summary>
+    private ShapedGlyph[] ShapedOf(string text, string family, TextShaper shaper)
+    {
+        var key = (text, family);
+        if (m_Shaped.TryGetValue(key, out var glyphs)) return glyphs;
+        if (!m_ShapedBefore.Remove(key, out glyphs))
+        {
+            glyphs = shaper.Shape(text);
+            foreach (var g in glyphs)
+                if (g.glyph != 0) SeenOf(g.face.id).Add(g.glyph);
+        }
+        if (m_Shaped.Count >= ShapedPerGeneration)
+        {
+            (m_ShapedBefore, m_Shaped) = (m_Shaped, m_ShapedBefore);
+            m_Shaped.Clear();
+        }
+        m_Shaped[key] = glyphs;
+        return glyphs;
     }
 
     private const int MaxBucket = 160;
@@ -114,19 +156,18 @@ internal sealed class TextRenderer : IDisposable
     private static float Baseline(LoadedFace? face, float pixels) =>
         face == null || face.ascender - face.descender <= 0 ? 0 : MathF.Floor(face.ascender * pixels / (face.ascender - face.descender));
 
-    /// <summary>Gets every character of the line into its atlas: the characters are noted as seen first,
-    /// so an atlas made now already holds them, and an existing one is rebuilt once for all that are new.</summary>
-    private void LoadMissing(string family, LoadedFace?[] chain, int bucket)
+    /// <summary>Gets every glyph of the line into its atlas: an atlas is rebuilt once for all that are new to it.</summary>
+    private void LoadMissing(ShapedGlyph[] glyphs, int bucket)
     {
-        foreach (int codepoint in m_Codepoints)
-            if (FaceFor(family, chain, codepoint) is { } face) SeenOf(face.id).Add(codepoint);
-        foreach (int codepoint in m_Codepoints)
+        foreach (var g in glyphs)
         {
-            var atlas = AtlasFor(FaceFor(family, chain, codepoint), bucket);
-            if (atlas.Contains(codepoint)) continue;
+            if (g.glyph == 0) continue;
+            var atlas = AtlasFor(g.face, bucket);
+            if (atlas.Contains(g.glyph)) continue;
             if (!m_Missing.TryGetValue(atlas, out var list)) m_Missing[atlas] = list = new List<int>();
-            list.Add(codepoint);
+            list.Add(g.glyph);
         }
+        if (m_Missing.Count == 0) return;
         foreach (var (atlas, list) in m_Missing) atlas.Add(list);
         m_Missing.Clear();
     }
@@ -137,12 +178,20 @@ internal sealed class TextRenderer : IDisposable
         if (!m_Atlases.TryGetValue(key, out var atlas))
         {
             EvictIfFull();
-            var initial = face == null ? m_Common : m_Common.Concat(SeenOf(face.id));
-            atlas = new GlyphAtlas(face, pixels, initial);
+            atlas = new GlyphAtlas(face, pixels, face == null ? m_Common : CommonGlyphs(face).Concat(SeenOf(face.id)));
             m_Atlases[key] = atlas;
         }
         atlas.lastUsedFrame = m_Frame;
         return atlas;
+    }
+
+    private IEnumerable<int> CommonGlyphs(LoadedFace face)
+    {
+        foreach (int codepoint in m_Common)
+        {
+            int glyph = face.font.GlyphOf(codepoint);
+            if (glyph != 0) yield return glyph;
+        }
     }
 
     private void EvictIfFull()
@@ -160,25 +209,22 @@ internal sealed class TextRenderer : IDisposable
         return set;
     }
 
-    private LoadedFace? FaceFor(string family, LoadedFace?[] chain, int codepoint)
+    /// <summary>The shaper of a family's installed faces; null when none of them is installed.</summary>
+    private TextShaper? ShaperOf(string family)
     {
-        if (m_FaceOf.TryGetValue((family, codepoint), out var face)) return face;
-        face = chain.FirstOrDefault(f => f != null && f.font.HasGlyph(codepoint)) ?? chain.FirstOrDefault();
-        m_FaceOf[(family, codepoint)] = face;
-        return face;
-    }
-
-    private LoadedFace?[] ChainOf(string family)
-    {
-        if (m_Chains.TryGetValue(family, out var chain)) return chain;
-        if (!s_Families.TryGetValue(family, out var ids))
+        if (m_Shapers.TryGetValue(family, out var shaper)) return shaper;
+        var ids = FontChains.Of(family);
+        if (ids == null)
         {
-            if (m_UnknownFamilies.Add(family)) Log.Warning($"fonts: unknown family \"{family}\", drawing it as sans");
-            ids = s_Families["sans"];
+            if (m_UnknownFamilies.Add(family)) Log.Warning($"fonts: unknown family \"{family}\", drawing it as {FontFamilies.sans}");
+            ids = FontChains.Of(FontFamilies.sans) ?? FontChains.Of(FontChains.Latin)!;
         }
-        chain = ids.Select(FaceOf).Where(f => f != null).ToArray();
-        m_Chains[family] = chain;
-        return chain;
+        var faces = new List<LoadedFace>();
+        foreach (var id in ids)
+            if (FaceOf(id) is { } face) faces.Add(face);
+        shaper = faces.Count == 0 ? null : new TextShaper(faces);
+        m_Shapers[family] = shaper;
+        return shaper;
     }
 
     private LoadedFace? FaceOf(FaceId id)
@@ -187,18 +233,13 @@ internal sealed class TextRenderer : IDisposable
         return face;
     }
 
-    private static void Decode(string text, List<int> into)
-    {
-        into.Clear();
-        foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 32 && !Rune.IsControl(rune)) into.Add(rune.Value);
-    }
-
-    private static int[] ToCodepoints(string text) => text.EnumerateRunes().Select(r => r.Value).ToArray();
-
     public void Dispose()
     {
         foreach (var atlas in m_Atlases.Values) atlas.Dispose();
         m_Atlases.Clear();
+        foreach (var shaper in m_Shapers.Values) shaper?.Dispose();
+        m_Shapers.Clear();
+        foreach (var face in m_Faces.Values) face?.Dispose();
+        m_Faces.Clear();
     }
 }

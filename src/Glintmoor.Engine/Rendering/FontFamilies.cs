@@ -7,7 +7,7 @@ public static class FontFamilies
 {
     public const string Sans = "sans";
 
-    /// <summary>The family drawn for "sans": "sc", "tc", "jp", "kr" or "thai".</summary>
+    /// <summary>The family drawn for "sans", e.g. "latin", "deva", "thai", "sc", "tc", "jp" or "kr".</summary>
     public static string sans { get; set; } = "sc";
 
     public static string Resolve(string family) => family == Sans ? sans : family;

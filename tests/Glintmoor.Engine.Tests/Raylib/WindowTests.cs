@@ -159,6 +159,36 @@ public sealed class WindowTests : IDisposable
         Assert.True(PngPixels.Near(image.At(25f / 1080, 1875f / 1920), s_Blue, 8), "clipping still on after the last pop");
     }
 
+    /// <summary>A conjunct has a glyph of its own that no character maps to: it is drawn only because
+    /// the rasterizer is given glyphs, not characters.</summary>
+    [DisplayFact]
+    public void Shaped_devanagari_glyphs_that_no_character_maps_to_are_drawn()
+    {
+        var textAt = new Vector2(300, 900);
+        const string text = "क्षत्रिय";
+        Vector2 measured = default;
+        var image = RunAndCapture(() =>
+        {
+            new TestScene(TestScene.Square(0.1f, s_Green), new Vector3(-1, -1.5f, 0)).Install();
+            RenderHooks.AddOverlay(0, device =>
+            {
+                device.DrawText(text, "deva", 120, textAt, Color.white);
+                measured = device.MeasureText(text, "deva", 120);
+            });
+        });
+
+        var white = new Color32(255, 255, 255);
+        float x0 = textAt.X / Screen.width, x1 = (textAt.X + measured.X) / Screen.width;
+        float y0 = textAt.Y / Screen.height, y1 = (textAt.Y + measured.Y) / Screen.height;
+        Assert.True(measured.X > 120, "the line has no width");
+        // every glyph of the line inks its own stretch of it: the first one is the conjunct
+        for (int part = 0; part < 3; part++)
+        {
+            float from = x0 + (x1 - x0) * part / 3, to = x0 + (x1 - x0) * (part + 1) / 3;
+            Assert.True(image.CountNear(white, 60, from, y0, to, y1) > 30, $"no ink in part {part} of the line");
+        }
+    }
+
     [DisplayFact]
     public void Glyphs_load_once_per_atlas_and_missing_fonts_fall_back_to_the_built_in_one()
     {
@@ -167,13 +197,13 @@ public sealed class WindowTests : IDisposable
         GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
         {
             using var text = new TextRenderer(SystemFonts.Load);
-            text.Measure("迁居到另一个星球", "sans", 40, 0.5f);
+            text.Draw("迁居到另一个星球", "sc", 40, Vector2.Zero, Color.white, 0.5f);
             fresh = text.rebuilds;
-            text.Measure("安宁祥和", "sans", 40, 0.5f);
+            text.Draw("安宁祥和", "sc", 40, Vector2.Zero, Color.white, 0.5f);
             added = text.rebuilds;
-            text.Measure("迁居安宁", "sans", 40, 0.5f);
+            text.Draw("迁居安宁", "sc", 40, Vector2.Zero, Color.white, 0.5f);
             again = text.rebuilds;
-            text.Measure("迁居安宁", "sans", 90, 0.5f);
+            text.Draw("迁居安宁", "sc", 90, Vector2.Zero, Color.white, 0.5f);
             newSize = text.rebuilds;
 
             using var none = new TextRenderer(_ => null);
@@ -182,6 +212,34 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal((0, 1, 1, 1), (fresh, added, again, newSize));
         Assert.True(fallbackWidth > 0);
+    }
+
+    [DisplayFact]
+    public void Drawing_and_measuring_a_line_again_allocates_nothing()
+    {
+        long allocated = -1;
+        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
+        {
+            using var text = new TextRenderer(SystemFonts.Load);
+            string[] lines = { "Başlamak için dokun", "शुरू करने के लिए टैप करें", "แตะเพื่อเริ่ม", "迁居到另一个星球" };
+            void DrawAll()
+            {
+                foreach (string line in lines)
+                {
+                    text.Draw(line, "deva", 40, new Vector2(10, 10), Color.white, 0.5f);
+                    text.Measure(line, "deva", 40, 0.5f);
+                }
+            }
+            DrawAll();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 20; frame++)
+            {
+                text.NewFrame();
+                DrawAll();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Glintmoor.Engine.Raylib;
+
 namespace Glintmoor.Data;
 
 /// <summary>Which fonts a language needs. Labels are authored with the Korean CJK faces; Japanese and Thai
@@ -42,13 +44,16 @@ public static class LocalFonts
         _ => "Noto Sans",
     };
 
-    /// <summary>The engine's font family for the language: the face whose glyph shapes the language expects.</summary>
+    /// <summary>The engine's font family for the language: a chain of faces that starts with the one whose
+    /// glyph shapes the language expects and goes on to the other scripts a text may hold.</summary>
     public static string EngineFamily(LocalManager.Language language) => language switch
     {
-        LocalManager.Language.Kr => "kr",
-        LocalManager.Language.Jp => "jp",
-        LocalManager.Language.Tw => "tc",
-        LocalManager.Language.Th => "thai",
-        _ => "sc",
+        LocalManager.Language.Kr => FontChains.Korean,
+        LocalManager.Language.Jp => FontChains.Japanese,
+        LocalManager.Language.Cn => FontChains.Simplified,
+        LocalManager.Language.Tw => FontChains.Traditional,
+        LocalManager.Language.Th => FontChains.Thai,
+        LocalManager.Language.Hi => FontChains.Devanagari,
+        _ => FontChains.Latin,
     };
 }

@@ -51,6 +51,13 @@ public sealed class TextTable
         return string.IsNullOrEmpty(text) ? NoText : text;
     }
 
+    /// <summary>Every non-empty text of the language with its id, in table order.</summary>
+    public IEnumerable<(int id, string text)> TextsOf(LocalManager.Language language)
+    {
+        foreach (var (id, text) in Column(language))
+            if (!string.IsNullOrEmpty(text)) yield return (id, text);
+    }
+
     private Dictionary<int, string?> Column(LocalManager.Language language)
     {
         if (m_Columns.TryGetValue(language, out Dictionary<int, string?>? column)) return column;
