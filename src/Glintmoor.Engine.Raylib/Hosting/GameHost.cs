@@ -62,9 +62,7 @@ public static class GameHost
         int frame = 0;
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
-            // minimising or leaving the window is the phone going to the background
-            bool away = RL.IsWindowMinimized() || !RL.IsWindowFocused();
-            if (away != EngineLoop.isPaused) EngineLoop.SetPaused(away);
+            EngineLoop.ReadWindow(RL.IsWindowMinimized(), RL.IsWindowHidden(), RL.IsWindowFocused());
 
             Input.Feed(RaylibInput.Read(Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight())));
             EngineLoop.Tick(Math.Min(RL.GetFrameTime(), 0.1f));
