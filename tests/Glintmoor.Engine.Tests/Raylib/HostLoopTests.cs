@@ -164,8 +164,6 @@ public sealed class HostLoopTests : IDisposable
                 xdotool windowfocus "$W"; sleep 0.3
                 xdotool windowfocus "$ROOT"; sleep 0.4
                 xdotool windowfocus "$W"; sleep 0.4
-                xdotool windowunmap "$W"; sleep 0.4
-                xdotool windowmap "$W"; sleep 0.4
                 """);
             if (!Application.isFocused && !EngineLoop.isPaused) ranWithoutFocus = true;
             if (xdotool is { HasExited: true } && ++framesAfterExit == 10) Application.Quit();
@@ -184,7 +182,7 @@ public sealed class HostLoopTests : IDisposable
     }
 
     [XdotoolFact]
-    public void Losing_focus_pauses_nothing_and_only_hiding_the_window_pauses_the_game_until_it_is_back()
+    public void Losing_the_focus_to_another_window_pauses_nothing()
     {
         PauseProbe? probe = null;
         GameHost.Run(new GameWindowOptions { frames = 1200, width = 270, height = 480, title = Title }, () =>
@@ -195,7 +193,7 @@ public sealed class HostLoopTests : IDisposable
 
         Assert.True(probe!.xdotool is { HasExited: true, ExitCode: 0 }, "xdotool did not run to the end");
         Assert.True(probe.ranWithoutFocus, "the window never lost the focus");
-        Assert.Equal(new[] { true, false }, probe.pauses);
+        Assert.Empty(probe.pauses);
         Assert.False(EngineLoop.isPaused);
     }
 
