@@ -110,6 +110,7 @@ public class GameWorld : IDisposable
         TableStore.current = new TableStore();
         GameClock.Reset();
         UtilPush.Reset();
+        DeveloperSettings.Reset();
         Time.timeScale = 1;
     }
 

@@ -23,7 +23,9 @@ public static class GameHost
                 return ExitNoDisplay;
             }
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            // the loop keeps turning while the window is minimised, so the game sees it go to the background
+            // and come back (otherwise the window waits for events and never reports the minimised state)
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
             RL.InitWindow(options.width, options.height, options.title);
         }
         if (!RL.IsWindowReady())
@@ -62,9 +64,8 @@ public static class GameHost
         int frame = 0;
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
-            // minimising or leaving the window is the phone going to the background
-            bool away = RL.IsWindowMinimized() || !RL.IsWindowFocused();
-            if (away != EngineLoop.isPaused) EngineLoop.SetPaused(away);
+            // the desktop's background is a minimised or hidden window, never a mere change of focus
+            EngineLoop.ReadWindow(RL.IsWindowMinimized(), RL.IsWindowHidden(), RL.IsWindowFocused());
 
             Input.Feed(RaylibInput.Read(Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight())));
             EngineLoop.Tick(Math.Min(RL.GetFrameTime(), 0.1f));

@@ -25,6 +25,12 @@ public static class EngineLoop
 
     public static bool isPaused { get; private set; }
 
+    /// <summary>Something covers the whole game, as an ad covers the app on a phone: scaled time stands
+    /// still, so the game's clocks, timed routines, delayed calls and tweens wait until it is gone.</summary>
+    public static bool isCovered { get; private set; }
+
+    public static void SetCovered(bool covered) => isCovered = covered;
+
     internal static void Register(Component c)
     {
         if (!s_Known.Add(c)) return;
@@ -48,7 +54,7 @@ public static class EngineLoop
     /// <summary>Runs one frame with the given unscaled frame time in seconds.</summary>
     public static void Tick(float unscaledDelta)
     {
-        Time.Advance(unscaledDelta);
+        Time.Advance(unscaledDelta, isCovered);
         Input.BeginFrame();
         SceneManager.Step();
         MainThread.Drain();
@@ -126,12 +132,20 @@ public static class EngineLoop
         }
     }
 
+    /// <summary>The window's state, read by the host every frame. On the desktop the application is in the
+    /// background only while its window is minimised or hidden: a window that merely lost the focus (another
+    /// window clicked, alt-tab) is still in view and keeps running.</summary>
+    public static void ReadWindow(bool minimized, bool hidden, bool focused)
+    {
+        Application.isFocused = focused;
+        SetPaused(minimized || hidden);
+    }
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public static void SetPaused(bool paused)
     {
         if (isPaused == paused) return;
         isPaused = paused;
-        Application.isFocused = !paused;
         foreach (var c in s_All.ToArray())
             if (!c.isDestroyed && c.isActiveAndEnabled) c.CallPause(paused);
     }
@@ -150,6 +164,7 @@ public static class EngineLoop
         RenderPhase = null;
         LayoutPhase = null;
         isPaused = false;
+        isCovered = false;
         Coroutines.Reset();
         MainThread.Reset();
         Invoker.Reset();

@@ -1,6 +1,7 @@
 namespace Glintmoor.Engine;
 
-/// <summary>Frame time. Scaled time stops when timeScale is 0; unscaled and real time keep running.</summary>
+/// <summary>Frame time. Scaled time stops when timeScale is 0 and while the game is covered
+/// (<see cref="EngineLoop.isCovered"/>); unscaled and real time keep running.</summary>
 public static class Time
 {
     private static float s_TimeScale = 1;
@@ -21,10 +22,11 @@ public static class Time
         set => s_TimeScale = Math.Max(0, value);
     }
 
-    internal static void Advance(float unscaledDelta)
+    /// <summary>A frame; while the game is covered its scaled time does not move.</summary>
+    internal static void Advance(float unscaledDelta, bool covered = false)
     {
         unscaledDeltaTime = unscaledDelta;
-        deltaTime = unscaledDelta * s_TimeScale;
+        deltaTime = covered ? 0 : unscaledDelta * s_TimeScale;
         time += deltaTime;
         unscaledTime += unscaledDelta;
         realtimeSinceStartup += unscaledDelta;

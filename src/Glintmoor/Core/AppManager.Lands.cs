@@ -27,8 +27,8 @@ public sealed partial class AppManager
 
     private void Lobby_Update()
     {
-        if (!Input.GetKeyUp(KeyCode.Escape)) return;
-        // A compliance panel above every view takes the key first.
+        // An ad over the game owns the back key; a compliance panel above every view takes it next.
+        if (!Input.GetKeyUp(KeyCode.Escape) || EngineLoop.isCovered) return;
         if (CompliancePanel.HandleBackKey()) return;
         var views = UIViewManager.Instance;
         var front = views.GetFrontView();

@@ -154,6 +154,7 @@ public sealed class HostLoopTests : IDisposable
         public Process? xdotool;
         public int framesAfterExit;
         public readonly List<bool> pauses = new();
+        public bool ranWithoutFocus;
 
         protected override void Update()
         {
@@ -164,6 +165,7 @@ public sealed class HostLoopTests : IDisposable
                 xdotool windowfocus "$ROOT"; sleep 0.4
                 xdotool windowfocus "$W"; sleep 0.4
                 """);
+            if (!Application.isFocused && !EngineLoop.isPaused) ranWithoutFocus = true;
             if (xdotool is { HasExited: true } && ++framesAfterExit == 10) Application.Quit();
         }
 
@@ -180,7 +182,7 @@ public sealed class HostLoopTests : IDisposable
     }
 
     [XdotoolFact]
-    public void Losing_focus_pauses_the_game_and_getting_it_back_resumes_it()
+    public void Losing_the_focus_to_another_window_pauses_nothing()
     {
         PauseProbe? probe = null;
         GameHost.Run(new GameWindowOptions { frames = 1200, width = 270, height = 480, title = Title }, () =>
@@ -190,7 +192,8 @@ public sealed class HostLoopTests : IDisposable
         });
 
         Assert.True(probe!.xdotool is { HasExited: true, ExitCode: 0 }, "xdotool did not run to the end");
-        Assert.Equal(new[] { true, false }, probe.pauses);
+        Assert.True(probe.ranWithoutFocus, "the window never lost the focus");
+        Assert.Empty(probe.pauses);
         Assert.False(EngineLoop.isPaused);
     }
 

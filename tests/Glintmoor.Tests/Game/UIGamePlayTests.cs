@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Game;
@@ -155,15 +156,18 @@ public sealed class UIGamePlayTests : GameScreenWorld
         Assert.Equal(UIGame.State.Complete, Game.state);
     }
 
-    [Fact]
-    public void Space_starts_the_result_sequence()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Space_starts_the_result_sequence_only_with_the_developer_keys_on(bool devKeys)
     {
+        DeveloperSettings.devKeys = devKeys;
         Start(2);
         Key(KeyCode.Space);
         Run(0.8f);
 
-        Assert.True(Game.resultRoot.activeSelf);
-        Assert.True(Game.resultSuccessDesc.gameObject.activeSelf);
+        Assert.Equal(devKeys, Game.resultRoot.activeSelf);
+        Assert.Equal(devKeys, Game.resultSuccessDesc.gameObject.activeSelf);
     }
 
     [Fact]

@@ -5,9 +5,15 @@ namespace Glintmoor.Game;
 
 /// <summary>Turns its object by dragging, about the world's up and right axes, so a drag in one screen
 /// direction always turns the same way whatever the model's orientation. After a release the model spins
-/// on, slowing by <see cref="damping"/> every frame.</summary>
+/// on, slowing by <see cref="damping"/> every 60th of a second.
+/// The turning numbers are given for 60 frames a second (<see cref="ReferenceFrame"/>): the pointer's movement
+/// is measured as a speed per reference frame and the damping is applied per reference frame, so the same
+/// drag turns the model by the same angle, and leaves it spinning as far, at any frame rate.</summary>
 public sealed class UtilArcBall : Component
 {
+    /// <summary>The frame the numbers below are given for.</summary>
+    public const float ReferenceFrame = 1 / 60f;
+
     /// <summary>Degrees per scaled pixel per second while the pointer moves.</summary>
     public const float DragTurn = 0.52f;
 
@@ -17,10 +23,10 @@ public sealed class UtilArcBall : Component
     /// <summary>Below this the spin stops.</summary>
     public const float RestVelocity = 0.01f;
 
-    /// <summary>Applied to the spin velocity once per frame (not per second).</summary>
+    /// <summary>Applied to the spin velocity once per reference frame (not per second).</summary>
     public float damping = 0.97f;
 
-    /// <summary>Applied to the pointer's movement in pixels per frame.</summary>
+    /// <summary>Applied to the pointer's movement in pixels per reference frame.</summary>
     public float speed = 5f;
 
     /// <summary>True while the pointer is held down. The game screen reads it.</summary>
@@ -35,7 +41,7 @@ public sealed class UtilArcBall : Component
     private Vector2 prevPoint;
     private Vector2 velocity;
 
-    /// <summary>The spin velocity in scaled pixels per frame.</summary>
+    /// <summary>The spin velocity in scaled pixels per reference frame.</summary>
     public Vector2 spinVelocity => velocity;
 
     protected override void OnEnable()
@@ -53,26 +59,53 @@ public sealed class UtilArcBall : Component
             prevPoint = UtilInput.GetNormalizedMousePosition(Input.mousePosition);
             isDragging = true;
         }
-        if (Input.GetMouseButton(0))
+        bool held = Input.GetMouseButton(0);
+        if (held)
         {
             var point = UtilInput.GetNormalizedMousePosition(Input.mousePosition);
-            var d = (point - prevPoint) * speed;
-            if (isHorizontal) transform.Rotate(Vector3.UnitY, d.X * dt * -DragTurn, Space.World);
-            if (isVertical) transform.Rotate(Vector3.UnitX, d.Y * dt * DragTurn, Space.World);
-            velocity = d;
+            // with game time standing still the pointer is followed but nothing turns
+            if (dt > 0) Drag((point - prevPoint) * speed * (ReferenceFrame / dt), dt);
             prevPoint = point;
         }
         if (Input.GetMouseButtonUp(0)) isDragging = false;
-
-        if (velocity == Vector2.Zero) return;
-        if (isHorizontal) transform.Rotate(Vector3.UnitY, velocity.X * dt * -SpinTurn, Space.World);
-        if (isVertical)
-        {
-            transform.Rotate(Vector3.UnitX, velocity.Y * dt * SpinTurn, Space.World);
-            velocity.Y = Damp(velocity.Y);
-        }
-        if (isHorizontal) velocity.X = Damp(velocity.X);
+        if (!held && dt > 0) Spin(dt / ReferenceFrame);
     }
 
-    private float Damp(float v) => MathF.Abs(v) > RestVelocity ? v * damping : 0;
+    /// <summary>A frame of drag at a velocity in scaled pixels per reference frame: the drag's own turn and
+    /// the spin's, as in a 60th of a second; the spin a release leaves is one reference frame past the
+    /// last movement, at any frame rate.</summary>
+    private void Drag(Vector2 d, float dt)
+    {
+        velocity = d;
+        Turn(velocity * dt * DragTurn);
+        Turn(velocity * dt * SpinTurn);
+        Damp(1);
+    }
+
+    /// <summary>The spin over a frame of <paramref name="frames"/> reference frames, each turning at the
+    /// velocity it starts with and then damping it, summed in one step.</summary>
+    private void Spin(float frames)
+    {
+        if (velocity == Vector2.Zero) return;
+        float decay = MathF.Pow(damping, frames);
+        float span = damping >= 1 ? frames : (1 - decay) / (1 - damping);
+        Turn(velocity * (ReferenceFrame * SpinTurn * span));
+        Damp(frames);
+    }
+
+    /// <summary>Left-right movement turns about the world's up axis, up-down about its right axis.</summary>
+    private void Turn(Vector2 degrees)
+    {
+        if (isHorizontal) transform.Rotate(Vector3.UnitY, -degrees.X, Space.World);
+        if (isVertical) transform.Rotate(Vector3.UnitX, degrees.Y, Space.World);
+    }
+
+    private void Damp(float frames)
+    {
+        float factor = MathF.Pow(damping, frames);
+        if (isVertical) velocity.Y = Damp(velocity.Y, factor);
+        if (isHorizontal) velocity.X = Damp(velocity.X, factor);
+    }
+
+    private static float Damp(float v, float factor) => MathF.Abs(v) > RestVelocity ? v * factor : 0;
 }

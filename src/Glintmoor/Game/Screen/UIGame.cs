@@ -208,6 +208,9 @@ public sealed partial class UIGame : UIView, IClientEventListener
 
     public override void RemoveView()
     {
+        // off the stack the screen must not hear the lobby's request for the next stage: the stage card
+        // answers it, with the cost, the earlier-decoration check and the replay question
+        EventManager.Instance.UnRegisterClientEventListener(ClientEventType.OpenNextLevel, this);
         if (tutorial.state > Tutorial.State.Tutorial3) return;
         tutorial.state = Tutorial.State.End;
         Save();
@@ -218,12 +221,13 @@ public sealed partial class UIGame : UIView, IClientEventListener
 
     public void OnClientEventHandler(ClientEventType type, object[] param)
     {
-        if (type == ClientEventType.OpenNextLevel) OpenNextLevel();
+        if (type == ClientEventType.OpenNextLevel && UIViewManager.Instance.GetFrontView() == this) OpenNextLevel();
     }
 
+    /// <summary>A developer key: Space runs the result sequence of the stage being played.</summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Space)) ShowResult();
+        if (DeveloperSettings.devKeys && Input.GetKeyDown(KeyCode.Space)) ShowResult();
     }
 
     protected override void OnApplicationPause(bool pause)

@@ -50,6 +50,9 @@ public static class UILobbyBuilder
         var scroll = Style.Node(sheet, "ScrollView", Vector2.Zero);
         scroll.SetLayout(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, -20), new Vector2(-24, -200));
         scroll.gameObject.AddComponent<RectMask2D>();
+        // the whole list takes the drag and the wheel, also in the gaps between the rows and beside a
+        // decoration card; without it a press there reaches the sheet behind, which belongs to no list
+        Style.Image(scroll, Color.clear);
         var content = Style.Node(scroll, "Content", new Vector2(0, 100));
         content.pivot = new Vector2(0.5f, 1);
         content.SetLayout(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 100));

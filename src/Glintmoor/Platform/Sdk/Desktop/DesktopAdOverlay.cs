@@ -11,10 +11,11 @@ public enum AdBreak
     RewardedVideo,
 }
 
-/// <summary>Draws the desktop channel's ads above every screen and takes the pointer while one shows:
-/// a splash that ends by itself, an interstitial whose close button comes after a moment, and a
-/// rewarded video that pays when the player sits through its countdown. Runs on unscaled time, since
-/// the game screen may stop scaled time behind it.</summary>
+/// <summary>Draws the desktop channel's ads above every screen and takes the pointer and the back key while
+/// one shows: a splash that ends by itself, an interstitial whose close button comes after a moment, and a
+/// rewarded video that pays when the player sits through its countdown. Like an ad on a phone, which covers
+/// and pauses the app, a card covers the game: its time stands still until the card has gone. The overlay
+/// itself runs on unscaled time.</summary>
 public sealed class DesktopAdOverlay : Component
 {
     public const int DrawOrder = 10_000;
@@ -66,6 +67,7 @@ public sealed class DesktopAdOverlay : Component
         m_Appear = 0;
         m_Leaving = false;
         Blocker().SetActive(true);
+        EngineLoop.SetCovered(true);
     }
 
     /// <summary>A clear full-screen graphic on a canvas above the game's, so that no screen under the ad
@@ -103,7 +105,14 @@ public sealed class DesktopAdOverlay : Component
     }
 
     protected override void OnEnable() => RenderHooks.AddOverlay(DrawOrder, m_Pass);
+
     protected override void OnDisable() => RenderHooks.RemoveOverlay(m_Pass);
+
+    protected override void OnDestroy()
+    {
+        // an overlay that goes while a card shows must not leave the game standing still
+        if (m_Current != null) EngineLoop.SetCovered(false);
+    }
 
     protected override void Update()
     {
@@ -117,6 +126,7 @@ public sealed class DesktopAdOverlay : Component
             if (m_Leave < FadeOut) return;
             m_Current = null;
             m_Blocker?.SetActive(false);
+            EngineLoop.SetCovered(false);
             return;
         }
         m_Elapsed += dt;
@@ -124,6 +134,13 @@ public sealed class DesktopAdOverlay : Component
         if (m_Current == AdBreak.Splash && m_Elapsed >= SplashSeconds)
         {
             Finish("");
+            return;
+        }
+        if (Input.GetKeyUp(KeyCode.Escape))
+        {
+            // the back key is the ad's while it shows: it skips a splash and is the close button otherwise
+            if (m_Current == AdBreak.Splash) Finish("");
+            else Close();
             return;
         }
         if (!Input.GetMouseButtonUp(0)) return;
