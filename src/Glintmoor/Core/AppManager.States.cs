@@ -57,7 +57,7 @@ public sealed partial class AppManager
     /// key closes the front one (a panel that must be answered keeps it) and declines the question.</summary>
     private static void BackKeyBeforeLobby()
     {
-        if (!Input.GetKeyUp(KeyCode.Escape)) return;
+        if (!Input.GetKeyUp(KeyCode.Escape) || EngineLoop.isCovered) return;
         if (Compliance.CompliancePanel.HandleBackKey()) return;
         var views = UIViewManager.Instance;
         if (views.GetFrontView() is UIBasicPopup question && question.IsBackButton) views.RemoveView(question);

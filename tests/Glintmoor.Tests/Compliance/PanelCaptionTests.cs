@@ -23,12 +23,13 @@ public sealed class PanelCaptionTests : IDisposable
         LocaleChoice.Reset();
     }
 
-    /// <summary>A first launch on the default channel in the language: the entry panel is open.</summary>
+    /// <summary>A first launch on the default channel in the language, past the launch splash (game time
+    /// waits while it covers the game): the entry panel is open.</summary>
     private static UiCanvas_Verified Launch(LocalManager.Language language)
     {
         LocaleChoice.commandLineLanguage = language;
         MainScene.Build();
-        GameWorld.Run(0.2f);
+        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var panel = GameObject.FindObjectOfType<UiCanvas_Verified>(true)!;
         Assert.True(panel.isOpen);
         return panel;

@@ -198,6 +198,26 @@ public sealed class PlayerAnswersTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_lobby_the_back_key_behind_a_video_closes_only_the_video()
+    {
+        Glintmoor.Scenes.MainScene.Build();
+        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        var verify = Panel<UiCanvas_Verified>();
+        Tap(PanelTree.FindDeep(verify.transform, "PrivacyPolicyLink")!);
+        var policy = Panel<UiCanvas_PrivacyPolicy>();
+        var codes = new List<string>();
+        Glintmoor.Platform.SDKManager.Instance.ShowReward(codes.Add);
+        GameWorld.Run(1);
+
+        Press(KeyCode.Escape);
+        GameWorld.Run(0.5f);
+
+        Assert.Equal(new[] { "0" }, codes);
+        Assert.True(policy.isOpen);
+        Assert.True(verify.isOpen);
+    }
+
+    [Fact]
     public void Restoring_with_nothing_kept_on_the_device_says_so_and_changes_nothing()
     {
         var app = ReachLobby(app => Lobby.LobbyBoot.Complete(new[] { 1, 2 }));
