@@ -28,6 +28,8 @@ public sealed class LobbyWorld : IDisposable
     public readonly UILandChangeLoading loading;
     public readonly Camera camera;
 
+    public IEnumerable<string> Errors => m_Data.Errors;
+
     public LobbyWorld(TableStore? tables = null)
     {
         m_Data.UseShippedResources();
