@@ -53,6 +53,22 @@ public sealed class SdkPacingTests : IDisposable
         Assert.Equal(1, m_Bridge.Count("inters"));
     }
 
+    [Fact]
+    public void Real_time_counts_from_the_creation_of_the_manager_not_from_the_start_of_the_clock()
+    {
+        UiWorld.Reset();
+        SdkChannels.Current = SdkChannel.XiaoMi;
+        SdkClock.Current = new FrameClock(TimeSpan.FromMinutes(5));
+        SDKManager.BridgeFactory = _ => m_Bridge;
+
+        SDKManager.Instance.ShowInters();
+        UiWorld.Run(0.5f);
+
+        Assert.Equal(0, m_Bridge.Count("inters"));
+        UiWorld.Run(0.6f);
+        Assert.Equal(1, m_Bridge.Count("inters"));
+    }
+
     [Theory]
     [InlineData(SdkChannel.XiaoMi, 0f, 1)]
     [InlineData(SdkChannel.DouYin, 5f, 1)]
