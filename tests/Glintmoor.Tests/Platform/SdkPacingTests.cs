@@ -135,6 +135,25 @@ public sealed class SdkPacingTests : IDisposable
         Assert.Equal(2, m_Bridge.Count("splash"));
     }
 
+    [Theory]
+    [InlineData(0.5f, "inters")]
+    [InlineData(9.9f, "inters")]
+    [InlineData(10.1f, "splash")]
+    [InlineData(60f, "splash")]
+    public void A_splash_asked_for_within_ten_seconds_of_the_last_becomes_an_interstitial(float after, string shown)
+    {
+        var sdk = SDKManager.Instance;
+        sdk.ShowSplash();
+        UiWorld.Run(after);
+        int splashes = m_Bridge.Count("splash");
+        int inters = m_Bridge.Count("inters");
+
+        sdk.ShowSplash();
+
+        Assert.Equal(splashes + (shown == "splash" ? 1 : 0), m_Bridge.Count("splash"));
+        Assert.Equal(inters + (shown == "inters" ? 1 : 0), m_Bridge.Count("inters"));
+    }
+
     [Fact]
     public void Spawn_seconds_start_counting_when_no_splash_was_stored()
     {
