@@ -111,6 +111,37 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_readable_save_is_written_over_in_place_with_nothing_kept_aside()
+    {
+        var user = new User();
+        user.CreateFirst();
+        m_File.Save(user);
+        m_File.Load();
+
+        Assert.True(m_File.Save(user));
+
+        Assert.Null(m_File.keptAsidePath);
+        Assert.Null(m_File.runSavePath);
+        Assert.Equal(new[] { m_File.path }, Directory.GetFiles(m_World.DataFolder));
+    }
+
+    [Fact]
+    public void An_unreadable_save_that_is_gone_by_the_next_save_is_simply_replaced()
+    {
+        File.WriteAllText(m_File.path, "unreadable");
+        m_File.Load();
+        File.Delete(m_File.path);
+        var user = new User();
+        user.userInfo.coin = 321;
+
+        Assert.True(m_File.Save(user));
+
+        Assert.Null(m_File.keptAsidePath);
+        Assert.Null(m_File.runSavePath);
+        Assert.Equal(321, m_File.Load()!.userInfo.coin);
+    }
+
+    [Fact]
     public void A_missing_save_is_reported_and_nothing_is_kept_aside()
     {
         Assert.Null(m_File.Load());
