@@ -45,6 +45,10 @@ public static class ShotPixels
         return region.Count(c => Near(e, c, tolerance)) / (float)region.Length;
     }
 
+    /// <summary>The share of a region's pixels that are clearly coloured rather than cream, grey or white.</summary>
+    public static float Colourful(Color32[] region, int spread = 50) =>
+        region.Count(c => Math.Max(c.r, Math.Max(c.g, c.b)) - Math.Min(c.r, Math.Min(c.g, c.b)) > spread) / (float)region.Length;
+
     /// <summary>Fails, naming what was looked for and the share found, unless the share lies in the range.</summary>
     public static void AssertShare(float share, float atLeast, float atMost, string what) =>
         Assert.True(share >= atLeast && share <= atMost, $"{what}: a share of {share:0.000}, expected {atLeast:0.###} to {atMost:0.###}");

@@ -93,7 +93,7 @@ public sealed class MetaShowcaseTests : IDisposable
 
         AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.152f), 20);
         var grid = Grid(shot);
-        AssertShare(Share(grid, Palette.Panel, 24), 0, 0.5f, "cream in the grid of faces");
+        AssertShare(Colourful(Region(shot, 0.1f, 0.19f, 0.9f, 0.33f)), 0.4f, 1, "colour on the faces of the first row");
         AssertShare(Share(grid, Palette.Gold, 40), 0.02f, 1, "gold price buttons");
         AssertShare(Share(grid, Palette.Secondary, 40), 0.02f, 1, "teal video buttons");
         AssertShare(Share(Region(shot, 0.08f, 0.2f, 0.36f, 0.42f), Palette.Primary, 40), 0.02f, 1, "the equip button of the first card");
