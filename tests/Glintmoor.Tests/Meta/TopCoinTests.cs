@@ -110,13 +110,17 @@ public sealed class TopCoinTests : IDisposable
     [Fact]
     public void A_spend_is_set_after_the_fade_without_sound_or_count()
     {
-        SetSaved(400);
+        SetSaved(25000);
+        m_Coin.Init(25000);
+        SetSaved(12500);
         m_Coin.RefreshCoin(0);
         Assert.Equal(UITopCoin.State.CoinDown, m_Coin.state);
-        Assert.Equal("400", Shown);
+        Assert.Equal("12500", Shown);
 
-        UiWorld.Run(0.35f);
-        Assert.Equal(UtilString.GetComma(400L), Shown);
+        UiWorld.Run(0.25f);
+        Assert.Equal("12500", Shown);
+        UiWorld.Run(0.1f);
+        Assert.Equal(UtilString.GetComma(12500L), Shown);
         UiWorld.Run(1f);
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
         Assert.Equal(0, m_Ui.Played("se_getcoin"));
