@@ -67,7 +67,7 @@ public static class GameHost
             if (away != EngineLoop.isPaused) EngineLoop.SetPaused(away);
 
             Input.Feed(RaylibInput.Read(Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight())));
-            EngineLoop.Tick(Math.Min(RL.GetFrameTime(), 0.1f));
+            EngineLoop.Tick(options.frameTime ?? Math.Min(RL.GetFrameTime(), 0.1f));
             audio.Update();
             graphics.Present();
 

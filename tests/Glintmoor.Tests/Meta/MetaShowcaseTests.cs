@@ -27,7 +27,7 @@ public sealed class MetaShowcaseTests : IDisposable
     private string Shoot(string name, int frames, Action<UIViewManager, User> stage)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
             UiWorld.Reset();
             Application.persistentDataPath = m_Folder;
