@@ -50,7 +50,8 @@ public static class SceneManager
     }
 
     /// <summary>Loads a registered scene alongside the others. The builder runs on the scene's build frame after
-    /// the request (the next one unless registered otherwise) and the operation completes the frame after that. An unknown name logs an error and returns null.</summary>
+    /// the request (the next one unless registered otherwise) and the operation completes the frame after that.
+    /// An unknown name logs an error and returns null.</summary>
     public static AsyncOperation? LoadSceneAsync(string name)
     {
         if (!s_Builders.ContainsKey(name))
