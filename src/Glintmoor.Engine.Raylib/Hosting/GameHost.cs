@@ -68,7 +68,7 @@ public static class GameHost
             EngineLoop.ReadWindow(RL.IsWindowMinimized(), RL.IsWindowHidden(), RL.IsWindowFocused());
 
             Input.Feed(RaylibInput.Read(Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight())));
-            EngineLoop.Tick(Math.Min(RL.GetFrameTime(), 0.1f));
+            EngineLoop.Tick(options.frameTime ?? Math.Min(RL.GetFrameTime(), 0.1f));
             audio.Update();
             graphics.Present();
 

@@ -11,6 +11,9 @@ public sealed record GameWindowOptions
     public string title { get; init; } = "Glintmoor";
     public int? frames { get; init; }
     public string? screenshotPath { get; init; }
+    /// <summary>Seconds each frame advances the game instead of the measured time: a scripted run sets it so
+    /// that what its screenshot shows does not depend on how fast the machine draws.</summary>
+    public float? frameTime { get; init; }
     /// <summary>The arguments the window does not use, left for the game (e.g. --lang En).</summary>
     public IReadOnlyList<string> gameArguments { get; init; } = Array.Empty<string>();
 

@@ -6,6 +6,7 @@ public static class SceneManager
 {
     private static readonly List<Scene> s_Scenes = new();
     private static readonly Dictionary<string, Action<Scene>> s_Builders = new();
+    private static readonly Dictionary<string, int> s_BuildFrames = new();
     private static readonly List<PendingLoad> s_Pending = new();
     private static Scene? s_Active;
     private static Scene? s_Persistent;
@@ -30,8 +31,14 @@ public static class SceneManager
 
     public static Scene? GetSceneByName(string name) => s_Scenes.FirstOrDefault(s => s.name == name);
 
-    /// <summary>Registers the code that fills a scene with its objects; it runs when the scene is loaded.</summary>
-    public static void RegisterScene(string name, Action<Scene> builder) => s_Builders[name] = builder;
+    /// <summary>Registers the code that fills a scene with its objects; it runs when the scene is loaded, on the
+    /// given frame after the request (a heavier scene takes longer to come in).</summary>
+    public static void RegisterScene(string name, Action<Scene> builder, int buildFrame = 1)
+    {
+        if (buildFrame < 1) throw new ArgumentOutOfRangeException(nameof(buildFrame), "a load builds on a frame after its request");
+        s_Builders[name] = builder;
+        s_BuildFrames[name] = buildFrame;
+    }
     public static bool HasScene(string name) => s_Builders.ContainsKey(name);
 
     /// <summary>Makes a new empty scene at once (no builder).</summary>
@@ -42,8 +49,9 @@ public static class SceneManager
         return scene;
     }
 
-    /// <summary>Loads a registered scene alongside the others. The builder runs on the next frame and the
-    /// operation completes the frame after that. An unknown name logs an error and returns null.</summary>
+    /// <summary>Loads a registered scene alongside the others. The builder runs on the scene's build frame after
+    /// the request (the next one unless registered otherwise) and the operation completes the frame after that.
+    /// An unknown name logs an error and returns null.</summary>
     public static AsyncOperation? LoadSceneAsync(string name)
     {
         if (!s_Builders.ContainsKey(name))
@@ -52,7 +60,7 @@ public static class SceneManager
             return null;
         }
         var op = new AsyncOperation();
-        s_Pending.Add(new PendingLoad(name, op));
+        s_Pending.Add(new PendingLoad(name, op, s_BuildFrames[name]));
         return op;
     }
 
@@ -87,13 +95,14 @@ public static class SceneManager
         if (s_Persistent != null) yield return s_Persistent;
     }
 
-    /// <summary>Advances pending loads: a request made in one frame builds in the next and completes in the one after.</summary>
+    /// <summary>Advances pending loads: a request builds on its scene's build frame and completes in the one after.</summary>
     internal static void Step()
     {
         foreach (var load in s_Pending.ToArray())
         {
             load.frames++;
-            if (load.frames == 1)
+            if (load.frames < load.buildFrame) continue;
+            if (load.frames == load.buildFrame)
             {
                 var scene = new Scene(load.name, s_NextIndex++);
                 s_Scenes.Add(scene);
@@ -127,9 +136,16 @@ public static class SceneManager
 
     private sealed class PendingLoad
     {
-        public PendingLoad(string name, AsyncOperation operation) { this.name = name; this.operation = operation; }
+        public PendingLoad(string name, AsyncOperation operation, int buildFrame)
+        {
+            this.name = name;
+            this.operation = operation;
+            this.buildFrame = buildFrame;
+        }
+
         public readonly string name;
         public readonly AsyncOperation operation;
+        public readonly int buildFrame;
         public int frames;
         public Scene? scene;
     }

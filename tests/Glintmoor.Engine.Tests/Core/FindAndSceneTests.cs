@@ -113,6 +113,28 @@ public sealed class FindAndSceneTests : EngineTest
     }
 
     [Fact]
+    public void AHeavierSceneBuildsOnItsOwnFrameAndCompletesTheFrameAfter()
+    {
+        var built = new List<(string, int)>();
+        SceneManager.RegisterScene("Light", _ => built.Add(("Light", Time.frameCount)));
+        SceneManager.RegisterScene("Heavy", _ => built.Add(("Heavy", Time.frameCount)), buildFrame: 3);
+        var light = SceneManager.LoadSceneAsync("Light")!;
+        var heavy = SceneManager.LoadSceneAsync("Heavy")!;
+
+        Tick(2);
+        Assert.True(light.isDone);
+        Assert.False(heavy.isDone);
+        Assert.Null(SceneManager.GetSceneByName("Heavy"));
+        Tick();
+        Assert.False(heavy.isDone);
+        Assert.Equal(0.9f, heavy.progress);
+        Tick();
+
+        Assert.True(heavy.isDone);
+        Assert.Equal(new[] { ("Light", 1), ("Heavy", 3) }, built);
+    }
+
+    [Fact]
     public void RoutineCanWaitForALoad()
     {
         SceneManager.RegisterScene("Land", _ => { });

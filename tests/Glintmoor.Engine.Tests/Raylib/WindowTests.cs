@@ -190,6 +190,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_scripted_run_with_a_frame_time_advances_the_game_by_exactly_that_per_frame()
+    {
+        float seen = -1;
+        GameHost.Run(new GameWindowOptions { frames = 30, frameTime = 0.25f }, () =>
+            new GameObject("clock").AddComponent<TimeProbe>().seen = t => seen = t);
+
+        Assert.Equal(30 * 0.25f, seen, 3);
+    }
+
+    private sealed class TimeProbe : Component
+    {
+        public Action<float>? seen;
+        protected override void Update() => seen?.Invoke(Time.time);
+    }
+
+    [DisplayFact]
     public void Glyphs_load_once_per_atlas_and_missing_fonts_fall_back_to_the_built_in_one()
     {
         int fresh = -1, added = -1, again = -1, newSize = -1;

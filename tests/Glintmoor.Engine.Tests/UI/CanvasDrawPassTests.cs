@@ -229,9 +229,17 @@ public sealed class CanvasDrawPassTests : UITestWorld
         Assert.Equal(9, device.calls.Count(c => c == "DrawTexture"));
 
         var lines = new List<string>();
-        Log.Written += (_, line) => lines.Add(line);
-        Assert.Null(Sprite.Load("UI/no_such_picture"));
-        Assert.Null(Sprite.Load("UI/no_such_picture"));
+        void Record(LogLevel _, string line) => lines.Add(line);
+        Log.Written += Record;
+        try
+        {
+            Assert.Null(Sprite.Load("UI/no_such_picture"));
+            Assert.Null(Sprite.Load("UI/no_such_picture"));
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
         Assert.Single(lines);
     }
 }

@@ -39,7 +39,7 @@ public sealed class ComplianceShots : IDisposable
         };
         foreach (var (name, _, _) in stages) m_Shots[name] = Path.Combine(folder, name + ".png");
         int total = stages.Sum(s => s.frames + 1) + 3;
-        int code = GameHost.Run(new GameWindowOptions { frames = total }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = total, frameTime = 1 / 60f }, () =>
         {
             UiWorld.Reset();
             CompliancePanel.ResetForTests();

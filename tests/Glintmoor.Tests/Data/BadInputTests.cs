@@ -14,11 +14,22 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose() => m_World.Dispose();
 
+    /// <summary>A whole save made at a fixed moment in a fixed zone: a save made on the wall clock would differ
+    /// between the listing of the cases and their run, and from run to run, so the cut-off saves would too.</summary>
+    private static string SaveOfAFixedMoment()
+    {
+        var utc = new DateTime(2025, 3, 3, 6, 5, 9, DateTimeKind.Utc);
+        GameClock.utcSource = () => utc;
+        GameClock.zone = DataWorld.Zone;
+        try { return UtilCryption.Encrypt(UserJson.ToJson(new User()), CipherSettings.Shipped); }
+        finally { GameClock.Reset(); }
+    }
+
     /// <summary>Garbage of every kind, seeded so a failure can be repeated.</summary>
     public static IEnumerable<object[]> Garbage()
     {
         var random = new Random(20250303);
-        string validSave = UtilCryption.Encrypt(UserJson.ToJson(new User()), CipherSettings.Shipped);
+        string validSave = SaveOfAFixedMoment();
         string validTable = UtilCryption.Encrypt(ValidStages, CipherSettings.Shipped);
         for (int i = 0; i < 12; i++)
         {

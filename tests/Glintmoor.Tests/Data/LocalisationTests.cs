@@ -207,3 +207,58 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Equal(replaced, LocalFonts.ReplacedWeight(font));
     }
 }
+
+/// <summary>A language change reaches what is on screen: the labels and the font family.</summary>
+public sealed class LanguageChangeTests : IDisposable
+{
+    private readonly DataWorld m_World = new();
+    private readonly string m_Family = FontFamilies.sans;
+    private readonly LocalManager m_Local;
+
+    public LanguageChangeTests()
+    {
+        m_World.UseShippedResources();
+        m_Local = LocalManager.Instance;
+        m_Local.autoLanguage = false;
+        m_Local.sceneLanguage = Language.En;
+        m_Local.Init();
+    }
+
+    public void Dispose()
+    {
+        FontFamilies.sans = m_Family;
+        m_World.Dispose();
+    }
+
+    [Fact]
+    public void A_localised_label_shows_the_new_language_on_the_frame_after_the_change()
+    {
+        var label = new GameObject("Label", ui: true).AddComponent<Text>();
+        label.gameObject.AddComponent<UILocalText>().id = 1011;
+        EngineLoop.Tick(1 / 60f);
+        Assert.Equal(UtilLocal.Get(1011), label.text);
+        string english = label.text;
+
+        m_Local.curLanguage = Language.Jp;
+        EngineLoop.Tick(1 / 60f);
+
+        Assert.Equal(UtilLocal.Get(1011), label.text);
+        Assert.NotEqual(english, label.text);
+    }
+
+    [Theory]
+    [InlineData(Language.Jp, Language.Kr)]
+    [InlineData(Language.Cn, Language.Tw)]
+    [InlineData(Language.Th, Language.En)]
+    public void The_font_family_follows_the_language_at_start_up_and_on_a_change(Language first, Language then)
+    {
+        Assert.NotEqual(LocalFonts.EngineFamily(first), LocalFonts.EngineFamily(then));
+        m_Local.sceneLanguage = first;
+        m_Local.Init();
+        Assert.Equal(LocalFonts.EngineFamily(first), FontFamilies.sans);
+
+        m_Local.curLanguage = then;
+
+        Assert.Equal(LocalFonts.EngineFamily(then), FontFamilies.sans);
+    }
+}

@@ -163,7 +163,7 @@ public sealed class ProgressionTests : IDisposable
     }
 
     [Fact]
-    public void Coins_ignore_negative_amounts_and_the_country_is_lower_case()
+    public void Coins_ignore_negative_amounts_but_can_be_spent_to_zero_and_the_country_is_lower_case()
     {
         var info = new UserInfo { coin = 40 };
 
@@ -172,6 +172,8 @@ public sealed class ProgressionTests : IDisposable
 
         Assert.Equal(40, info.coin);
         Assert.Equal("cn", info.country);
+        info.coin = 0;
+        Assert.Equal(0, info.coin);
     }
 
     [Theory]

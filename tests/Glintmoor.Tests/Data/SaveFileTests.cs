@@ -88,6 +88,60 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void When_the_unreadable_save_cannot_be_moved_aside_it_stays_whole_and_the_run_is_saved_beside_it()
+    {
+        File.WriteAllText(m_File.path, "unreadable");
+        m_File.Load();
+        // A folder squatting on the aside name makes the move fail.
+        Directory.CreateDirectory(m_File.path + ".unreadable-20250303-140509");
+        var user = new User();
+        user.userInfo.coin = 700;
+
+        Assert.True(m_File.Save(user));
+        user.userInfo.coin = 800;
+        Assert.True(m_File.Save(user));
+
+        Assert.Equal("unreadable", File.ReadAllText(m_File.path));
+        Assert.Null(m_File.keptAsidePath);
+        Assert.Equal(m_File.path + ".run-20250303-140509", m_File.runSavePath);
+        Assert.Equal(800, new SaveFile(m_File.runSavePath!).Load()!.userInfo.coin);
+        string line = Assert.Single(m_World.LogLines, line => line.message.Contains("could not be moved aside")).message;
+        Assert.Contains(m_File.runSavePath!, line);
+        Assert.Empty(m_World.Errors.Where(error => error.Contains("could not be written")));
+    }
+
+    [Fact]
+    public void A_readable_save_is_written_over_in_place_with_nothing_kept_aside()
+    {
+        var user = new User();
+        user.CreateFirst();
+        m_File.Save(user);
+        m_File.Load();
+
+        Assert.True(m_File.Save(user));
+
+        Assert.Null(m_File.keptAsidePath);
+        Assert.Null(m_File.runSavePath);
+        Assert.Equal(new[] { m_File.path }, Directory.GetFiles(m_World.DataFolder));
+    }
+
+    [Fact]
+    public void An_unreadable_save_that_is_gone_by_the_next_save_is_simply_replaced()
+    {
+        File.WriteAllText(m_File.path, "unreadable");
+        m_File.Load();
+        File.Delete(m_File.path);
+        var user = new User();
+        user.userInfo.coin = 321;
+
+        Assert.True(m_File.Save(user));
+
+        Assert.Null(m_File.keptAsidePath);
+        Assert.Null(m_File.runSavePath);
+        Assert.Equal(321, m_File.Load()!.userInfo.coin);
+    }
+
+    [Fact]
     public void A_missing_save_is_reported_and_nothing_is_kept_aside()
     {
         Assert.Null(m_File.Load());

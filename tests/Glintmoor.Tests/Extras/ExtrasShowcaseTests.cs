@@ -34,7 +34,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
     private string Shoot(string name, int frames, Func<IEnumerator> script, LocalManager.Language language = LocalManager.Language.Cn)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
             UiWorld.Reset();
             Application.persistentDataPath = m_Folder;
@@ -180,7 +180,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
     private string ShootInGame(string name, int frames, Func<IEnumerator> script)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
             UiWorld.Reset();
             Application.persistentDataPath = m_Folder;

@@ -333,6 +333,29 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.Same(Game, Views.GetFrontView());
     }
 
+    /// <summary>The main scene always has the screenshot view: share hides the result under it, and closing
+    /// the picture brings the result back.</summary>
+    [Fact]
+    public void Share_hands_the_result_over_to_the_screenshot_view_and_closing_it_brings_the_result_back()
+    {
+        var share = Glintmoor.Scenes.UIShareScreenShotBuilder.Build(Game.transform.parent!);
+        Views.Register(share);
+        Start(2);
+        Solve();
+        RunResult();
+
+        Game.OnShareClick();
+        Run(0.5f);
+        Assert.Same(share, Views.GetFrontView());
+        Assert.False(Game.resultRoot.activeSelf);
+
+        share.OnCloseClick();
+        Run(1f);
+
+        Assert.Same(Game, Views.GetFrontView());
+        Assert.True(Game.resultRoot.activeSelf);
+    }
+
     [Fact]
     public void Closing_during_play_returns_to_the_lobby()
     {

@@ -34,14 +34,39 @@ public sealed class LandLoadingTests
         TestLand.RegisterAll();
         SceneManager.LoadSceneAsync("Land01");
         EngineLoop.Tick(LobbyWorld.Frame);
-        bool reported = false;
+        var loadedAt = new Dictionary<string, int>();
+        SceneManager.sceneLoaded += scene => loadedAt.TryAdd(scene.name, Time.frameCount);
+        int reportedAt = -1;
 
-        world.app.loadSceneController!.LoadSceneAll(_ => reported = true);
-        EngineLoop.Tick(LobbyWorld.Frame);
-        Assert.False(reported);
-        EngineLoop.Tick(LobbyWorld.Frame);
+        world.app.loadSceneController!.LoadSceneAll(_ => reportedAt = Time.frameCount);
+        LobbyWorld.Run(0.2f);
 
-        Assert.True(reported);
+        Assert.True(loadedAt["Land01"] < loadedAt["Land02"], "the lands came in on different frames");
+        Assert.InRange(reportedAt, loadedAt["Land02"], loadedAt["Land02"] + 1);
+    }
+
+    [Fact]
+    public void A_land_without_a_scene_is_logged_and_the_other_lands_still_report_loaded()
+    {
+        var tables = LobbyWorld.Tables();
+        var lands = tables.GetLands();
+        lands.Add(new TBLand { id = 4, resource = "LandWithoutScene", isUse = true });
+        using var world = new LobbyWorld(new TableStore(stages: tables.GetStages(), lands: lands, cards: tables.GetCards()));
+        foreach (var land in tables.GetLands())
+            SceneManager.RegisterScene(land.resource, _ => TestLand.Build(land), land.id * 2);
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
+        var reports = new List<List<string>>();
+
+        world.app.loadSceneController!.LoadSceneAll(ok =>
+        {
+            Assert.True(ok);
+            reports.Add(loaded.ToList());
+        });
+        LobbyWorld.Run(0.2f);
+
+        Assert.Equal(new[] { "Land01", "Land02" }, Assert.Single(reports));
+        Assert.Contains("Scene 'LandWithoutScene' is not registered and cannot be loaded", world.Errors);
     }
 
     [Fact]

@@ -35,12 +35,10 @@ public sealed class LandSceneContentTests : IDisposable
     public void A_land_holds_its_owner_its_decorations_a_bird_a_lamp_with_its_keeper_and_a_walker(int landId)
     {
         var land = TableManager.Instance.GetLand(landId)!;
-        var errors = new List<string>();
-        Log.Written += (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
 
         var controller = LandSceneBuilder.Build(LandScenes.Layouts[land.resource]());
 
-        Assert.Empty(errors);
+        Assert.Empty(m_Data.Errors);
         Assert.Equal(LandSceneBuilder.LandControllerTag, controller.tag);
         Assert.Equal(TableManager.Instance.GetStage(land.ownerStageId)!.resource, controller.princeController!.name);
         var decoStages = TableManager.Instance.GetStagesByLand(landId).Where(s => s.stageCondition == StageCondition.Deco).Select(s => s.resource);

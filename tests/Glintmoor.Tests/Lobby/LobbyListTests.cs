@@ -144,14 +144,12 @@ public sealed class LobbyListTests
         var stages = tables.GetStages();
         stages[0] = LobbyWorld.Row(1, 1, StageCondition.Normal, "no_such_picture");
         using var world = new LobbyWorld(new TableStore(stages: stages, lands: tables.GetLands(), cards: tables.GetCards()));
-        var errors = new List<string>();
-        Log.Written += (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
 
         world.PushLobby();
         var card = world.lobby.stageListItems[0].GetComponent<UIStageBasicListItem>()!.first!;
         card.OnClick();
 
-        Assert.Contains("prefab not exist:Model2D/no_such_picture", errors);
+        Assert.Contains("prefab not exist:Model2D/no_such_picture", world.Errors);
         Assert.Null(card.model);
         Assert.True(world.lobby.isGameStart);
     }

@@ -28,6 +28,8 @@ public sealed class LobbyWorld : IDisposable
     public readonly UILandChangeLoading loading;
     public readonly Camera camera;
 
+    public IEnumerable<string> Errors => m_Data.Errors;
+
     public LobbyWorld(TableStore? tables = null)
     {
         m_Data.UseShippedResources();
@@ -160,12 +162,16 @@ public sealed class LobbyWorld : IDisposable
 /// all wired to the land's controller like the real lands, but without meshes.</summary>
 public static class TestLand
 {
+    /// <summary>Each land takes two frames longer to load than the one before, as real scenes of different
+    /// weight do, so "all lands are in" and "one land is in" happen on different frames.</summary>
     public static void RegisterAll()
     {
+        int buildFrame = 1;
         foreach (var land in TableStore.current.GetLands())
         {
             var row = land;
-            SceneManager.RegisterScene(row.resource, _ => Build(row));
+            SceneManager.RegisterScene(row.resource, _ => Build(row), buildFrame);
+            buildFrame += 2;
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class MetaShowcaseTests : IDisposable
     private string Shoot(string name, int frames, Action<UIViewManager, User> stage)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
             UiWorld.Reset();
             Application.persistentDataPath = m_Folder;
@@ -74,29 +74,42 @@ public sealed class MetaShowcaseTests : IDisposable
         AssertNear(Palette.Secondary, Pixel(shot, 0.5f, 0.02f), 40);
     }
 
+    /// <summary>The grid below the collection's header, where the cards are.</summary>
+    private static Color32[] Grid(string shot) => Region(shot, 0.08f, 0.2f, 0.92f, 0.92f);
+
+    private string CardCollection(string name, bool scrolledToTheEnd) => Shoot(name, 110, (views, user) =>
+    {
+        Collector(views, user);
+        views.PushView<UICardCollection>();
+        if (!scrolledToTheEnd) return;
+        EngineLoop.Tick(0);
+        views.GetRegistered<UICardCollection>()!.GetComponentInChildren<ScrollRect>()!.verticalNormalizedPosition = 0;
+    });
+
     [DisplayFact]
     public void The_card_collection_shows_faces_prices_and_badges_in_a_grid()
     {
-        string shot = Shoot("card_collection", 110, (views, user) =>
-        {
-            Collector(views, user);
-            views.PushView<UICardCollection>();
-        });
+        string shot = CardCollection("card_collection", false);
+
         AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.152f), 20);
+        var grid = Grid(shot);
+        AssertShare(Colourful(Region(shot, 0.1f, 0.19f, 0.9f, 0.33f)), 0.4f, 1, "colour on the faces of the first row");
+        AssertShare(Share(grid, Palette.Gold, 40), 0.02f, 1, "gold price buttons");
+        AssertShare(Share(grid, Palette.Secondary, 40), 0.02f, 1, "teal video buttons");
+        AssertShare(Share(Region(shot, 0.08f, 0.2f, 0.36f, 0.42f), Palette.Primary, 40), 0.02f, 1, "the equip button of the first card");
     }
 
     [DisplayFact]
     public void The_card_collection_scrolls_to_its_last_row()
     {
-        string shot = Shoot("card_collection_end", 110, (views, user) =>
-        {
-            Collector(views, user);
-            views.PushView<UICardCollection>();
-            EngineLoop.Tick(0);
-            var scroll = views.GetRegistered<UICardCollection>()!.GetComponentInChildren<ScrollRect>()!;
-            scroll.verticalNormalizedPosition = 0;
-        });
-        AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.152f), 20);
+        string top = CardCollection("card_collection", false);
+        string end = CardCollection("card_collection_end", true);
+
+        AssertShare(Changed(Grid(top), Grid(end)), 0.3f, 1, "the grid moved");
+        AssertShare(Changed(Region(top, 0, 0, 1, 0.1f), Region(end, 0, 0, 1, 0.1f)), 0, 0.02f, "the header moved");
+        // the last row holds one card: the right of the bottom is empty panel
+        var besideTheLastCard = Region(end, 0.4f, 0.8f, 0.9f, 0.9f);
+        AssertShare(Share(besideTheLastCard, Palette.Panel, 24), 0.8f, 1, "empty panel beside the last card");
     }
 
     [DisplayFact]
@@ -107,8 +120,17 @@ public sealed class MetaShowcaseTests : IDisposable
             Collector(views, user);
             views.PushView<UIBgmCollection>();
         });
+
         AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.152f), 20);
+        var first = Region(shot, 0.05f, 0.21f, 0.95f, 0.26f);
+        var playing = Region(shot, 0.05f, 0.34f, 0.95f, 0.39f);
+        AssertShare(Share(first, Palette.Secondary, 40), 0.1f, 1, "teal on a track that is not playing");
+        AssertShare(Share(first, Palette.Primary, 40), 0, 0.01f, "the playing mark on a track that is not playing");
+        AssertShare(Share(playing, Palette.Primary, 40), 0.05f, 1, "the playing mark on the playing track");
     }
+
+    /// <summary>One day of the week row of an attendance popup (1 to 7).</summary>
+    private static Color32[] Day(string shot, int day) => Region(shot, 0.11f * day, 0.54f, 0.11f * day + 0.1f, 0.64f);
 
     [DisplayFact]
     public void The_attendance_popup_shows_todays_gift_in_its_week()
@@ -118,7 +140,11 @@ public sealed class MetaShowcaseTests : IDisposable
             user.attendanceEvent.receiveCount = 2;
             views.PushView<UIAttendanceReceivePopup>()!.Create(() => { }, user.attendanceEvent.GetCoin());
         });
+
         AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.62f), 24);
+        AssertShare(Share(Day(shot, 3), Palette.Primary, 40), 0.04f, 1, "the frame of today");
+        AssertShare(Share(Day(shot, 5), Palette.Primary, 40), 0, 0.01f, "a frame on a coming day");
+        AssertShare(Changed(Day(shot, 1), Day(shot, 5)), 0.05f, 1, "a received day against a coming one");
     }
 
     [DisplayFact]
@@ -129,6 +155,9 @@ public sealed class MetaShowcaseTests : IDisposable
             user.attendanceEvent.receiveCount = 6;
             views.PushView<UIAttendanceNextPopup>()!.Create(() => { }, 1250);
         });
+
         AssertNear(Palette.Panel, Pixel(shot, 0.5f, 0.62f), 24);
+        AssertShare(Share(Day(shot, 7), Palette.Primary, 40), 0.04f, 1, "the frame of tomorrow");
+        AssertShare(Share(Day(shot, 3), Palette.Primary, 40), 0, 0.01f, "a frame on a received day");
     }
 }

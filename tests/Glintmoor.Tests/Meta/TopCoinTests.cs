@@ -81,15 +81,46 @@ public sealed class TopCoinTests : IDisposable
     }
 
     [Fact]
+    public void A_bounce_cut_short_by_a_spend_is_put_back_so_the_next_bounce_starts_and_ends_at_rest()
+    {
+        var amount = m_Coin.coinAmount!.transform;
+        var icon = m_Coin.coinIcon!.transform;
+        var amountRest = amount.localPosition;
+        var iconRest = icon.localPosition;
+        SetSaved(1100);
+        m_Coin.RefreshCoin(0);
+        UiWorld.Run(0.3f + 0.05f);
+        Assert.NotEqual(amountRest, amount.localPosition);
+        Assert.NotEqual(iconRest, icon.localPosition);
+
+        SetSaved(1050);
+        m_Coin.RefreshCoin(0);
+        Assert.Equal(amountRest, amount.localPosition);
+        Assert.Equal(iconRest, icon.localPosition);
+        UiWorld.Run(1.5f);
+        SetSaved(1200);
+        m_Coin.RefreshCoin(0);
+        UiWorld.Run(3f);
+
+        Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
+        Assert.Equal(amountRest, amount.localPosition);
+        Assert.Equal(iconRest, icon.localPosition);
+    }
+
+    [Fact]
     public void A_spend_is_set_after_the_fade_without_sound_or_count()
     {
-        SetSaved(400);
+        SetSaved(25000);
+        m_Coin.Init(25000);
+        SetSaved(12500);
         m_Coin.RefreshCoin(0);
         Assert.Equal(UITopCoin.State.CoinDown, m_Coin.state);
-        Assert.Equal("400", Shown);
+        Assert.Equal("12500", Shown);
 
-        UiWorld.Run(0.35f);
-        Assert.Equal(UtilString.GetComma(400L), Shown);
+        UiWorld.Run(0.25f);
+        Assert.Equal("12500", Shown);
+        UiWorld.Run(0.1f);
+        Assert.Equal(UtilString.GetComma(12500L), Shown);
         UiWorld.Run(1f);
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
         Assert.Equal(0, m_Ui.Played("se_getcoin"));

@@ -34,11 +34,16 @@ public sealed class RecordingBridge : ISDKInterface
 }
 
 /// <summary>Real time that follows the frame loop's clock, and a local date-time that starts at a fixed
-/// morning and moves with it; tests may also jump the date-time.</summary>
+/// morning and moves with it; tests may also jump the date-time. A clock can start late: its real time then
+/// reads that much more, as a machine's clock does when the game comes up long after it.</summary>
 public sealed class FrameClock : ISdkClock
 {
+    private readonly TimeSpan m_StartedAt;
     private TimeSpan m_Jump;
+
+    public FrameClock(TimeSpan startedAt = default) => m_StartedAt = startedAt;
+
     public DateTime Now => new DateTime(2026, 3, 14, 9, 0, 0) + Elapsed + m_Jump;
-    public TimeSpan Elapsed => TimeSpan.FromSeconds(Time.realtimeSinceStartup);
+    public TimeSpan Elapsed => m_StartedAt + TimeSpan.FromSeconds(Time.realtimeSinceStartup);
     public void Jump(TimeSpan by) => m_Jump += by;
 }

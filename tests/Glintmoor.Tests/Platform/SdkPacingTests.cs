@@ -53,6 +53,22 @@ public sealed class SdkPacingTests : IDisposable
         Assert.Equal(1, m_Bridge.Count("inters"));
     }
 
+    [Fact]
+    public void Real_time_counts_from_the_creation_of_the_manager_not_from_the_start_of_the_clock()
+    {
+        UiWorld.Reset();
+        SdkChannels.Current = SdkChannel.XiaoMi;
+        SdkClock.Current = new FrameClock(TimeSpan.FromMinutes(5));
+        SDKManager.BridgeFactory = _ => m_Bridge;
+
+        SDKManager.Instance.ShowInters();
+        UiWorld.Run(0.5f);
+
+        Assert.Equal(0, m_Bridge.Count("inters"));
+        UiWorld.Run(0.6f);
+        Assert.Equal(1, m_Bridge.Count("inters"));
+    }
+
     [Theory]
     [InlineData(SdkChannel.XiaoMi, 0f, 1)]
     [InlineData(SdkChannel.DouYin, 5f, 1)]
@@ -117,6 +133,25 @@ public sealed class SdkPacingTests : IDisposable
         UiWorld.Run(5.5f);
         sdk.ShowSplash();
         Assert.Equal(2, m_Bridge.Count("splash"));
+    }
+
+    [Theory]
+    [InlineData(0.5f, "inters")]
+    [InlineData(9.9f, "inters")]
+    [InlineData(10.1f, "splash")]
+    [InlineData(60f, "splash")]
+    public void A_splash_asked_for_within_ten_seconds_of_the_last_becomes_an_interstitial(float after, string shown)
+    {
+        var sdk = SDKManager.Instance;
+        sdk.ShowSplash();
+        UiWorld.Run(after);
+        int splashes = m_Bridge.Count("splash");
+        int inters = m_Bridge.Count("inters");
+
+        sdk.ShowSplash();
+
+        Assert.Equal(splashes + (shown == "splash" ? 1 : 0), m_Bridge.Count("splash"));
+        Assert.Equal(inters + (shown == "inters" ? 1 : 0), m_Bridge.Count("inters"));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class UiShowcaseTests : IDisposable
     private string Shoot(string name, int frames, Action<UIViewManager> stage)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
             UiWorld.Reset();
             Application.persistentDataPath = m_Folder;
@@ -135,6 +135,7 @@ public sealed class UiShowcaseTests : IDisposable
         AssertNear(Palette.Primary, Pixel(inters, 0.5f, 0.79f), 40);
         string splash = Shoot("ad_splash", 60, _ => SDKManager.Instance.ShowSplash());
         AssertNear(Palette.MeadowDeep, Pixel(splash, 0.1f, 0.97f), 40);
+        AssertShare(Share(Region(splash, 0.03f, 0.01f, 0.35f, 0.07f), Palette.Gold, 40), 0, 0.01f, "the coin counter showing through the splash");
     }
 }
 

@@ -5,13 +5,19 @@ using Glintmoor.Engine;
 namespace Glintmoor.Data;
 
 /// <summary>The player's save file: the enciphered JSON of the whole <see cref="User"/>. A file that cannot
-/// be read is never lost: the next save first moves it aside under a time-stamped name.</summary>
+/// be read is never lost: the next save first moves it aside under a time-stamped name, and when it cannot
+/// be moved, it stays where it is and the run's saves go to a file of their own beside it.</summary>
 public sealed class SaveFile
 {
     private readonly string m_Path;
+    private string m_WritePath;
     private bool m_KeepBeforeWriting;
 
-    public SaveFile(string path) => m_Path = path;
+    public SaveFile(string path)
+    {
+        m_Path = path;
+        m_WritePath = path;
+    }
 
     /// <summary>The save in the application's data folder.</summary>
     public static string GamePath => Global.GetAppLocalFileName();
@@ -20,6 +26,9 @@ public sealed class SaveFile
 
     /// <summary>Where the last unreadable file was moved to, once a save has moved it.</summary>
     public string? keptAsidePath { get; private set; }
+
+    /// <summary>Where this run's saves go when the unreadable file could not be moved aside.</summary>
+    public string? runSavePath { get; private set; }
 
     public bool Exists() => UtilFile.IsExist(m_Path);
 
@@ -48,31 +57,41 @@ public sealed class SaveFile
         {
             string text = UtilCryption.Encrypt(UserJson.ToJson(user));
             if (m_KeepBeforeWriting) KeepAside();
-            UtilFile.Write(m_Path, text);
+            UtilFile.Write(m_WritePath, text);
             return true;
         }
         catch (Exception e)
         {
-            Log.Error("the save " + m_Path + " could not be written: " + e.Message);
+            Log.Error("the save " + m_WritePath + " could not be written: " + e.Message);
             return false;
         }
     }
 
     private void KeepAside()
     {
-        if (Exists())
-        {
-            string aside = FreeAsidePath();
-            File.Move(m_Path, aside);
-            keptAsidePath = aside;
-            Log.Warning("the unreadable save was kept as " + aside);
-        }
         m_KeepBeforeWriting = false;
+        if (!Exists()) return;
+        string aside = FreePath(".unreadable-");
+        try
+        {
+            File.Move(m_Path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Overwriting it would lose the only copy, and skipping the saves would lose the run.
+            m_WritePath = FreePath(".run-");
+            runSavePath = m_WritePath;
+            Log.Error("the unreadable save " + m_Path + " could not be moved aside (" + e.Message
+                + "); it stays as it was and this run is saved to " + m_WritePath);
+            return;
+        }
+        keptAsidePath = aside;
+        Log.Warning("the unreadable save was kept as " + aside);
     }
 
-    private string FreeAsidePath()
+    private string FreePath(string kind)
     {
-        string stem = m_Path + ".unreadable-" + GameClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stem = m_Path + kind + GameClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string candidate = stem;
         for (int n = 1; File.Exists(candidate); n++) candidate = stem + "-" + n;
         return candidate;

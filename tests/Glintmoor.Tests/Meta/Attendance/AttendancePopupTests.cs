@@ -1,5 +1,6 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
+using Glintmoor.Engine;
 using System.Numerics;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
@@ -96,7 +97,7 @@ public sealed class AttendancePopupTests : IDisposable
     }
 
     /// <summary>The gift's way through both popups as the application manager runs it: receive today's
-    /// amount, pay it on OK, then name tomorrow's.</summary>
+    /// amount, pay it on OK, then, 2 s later, name tomorrow's.</summary>
     [Theory]
     [InlineData(0, 1)]
     [InlineData(3, 4)]
@@ -108,17 +109,62 @@ public sealed class AttendancePopupTests : IDisposable
         int first = TableManager.Instance.GetCommon(CommonId.AttendanceEventCoinFirst);
         int add = TableManager.Instance.GetCommon(CommonId.AttendanceEventCoinAdd);
         long before = m_World.user.userInfo.coin;
-        var receive = m_World.views.PushView<UIAttendanceReceivePopup>()!;
-        receive.Create(() => m_World.user.userInfo.coin += gift.ResetCoin(), gift.GetCoin());
+
+        m_World.app.ShowAttendance();
+        var receive = Assert.IsType<UIAttendanceReceivePopup>(m_World.views.GetFrontView());
         Assert.Equal(UtilString.GetComma(first + add * step), receive.reward!.text);
-
         receive.OnOKClick();
-        var next = m_World.views.PushView<UIAttendanceNextPopup>()!;
-        next.Create(() => { }, gift.GetCoin());
+        MetaWorld.Run(2.1f);
 
+        var next = Assert.IsType<UIAttendanceNextPopup>(m_World.views.GetFrontView());
         Assert.Equal(before + first + add * step, m_World.user.userInfo.coin);
         Assert.Equal(UtilString.GetComma(first + add * nextStep), next.reward!.text);
         Assert.Equal(AttendanceDay.State.Current, next.week!.days[nextStep].state);
+    }
+
+    [Fact]
+    public void Receiving_the_gift_saves_it_counts_the_coins_up_and_frees_the_lobby_when_tomorrows_gift_is_named()
+    {
+        long before = m_World.user.userInfo.coin;
+        int gift = m_World.user.attendanceEvent.GetCoin();
+        m_World.app.ShowAttendance();
+        Assert.True(m_World.noTouch.activeSelf);
+        var receive = Assert.IsType<UIAttendanceReceivePopup>(m_World.views.GetFrontView());
+
+        receive.OnOKClick();
+
+        User saved = m_World.Saved();
+        Assert.Equal(before + gift, saved.userInfo.coin);
+        Assert.Equal(1, saved.attendanceEvent.receiveCount);
+        Assert.Equal(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + UtilString.GetComma(gift)), m_World.views.basicToast!.message!.text);
+        // the counter waits 0.3 s, fades in for 0.3 s, then counts up with the coin sound
+        MetaWorld.Run(0.55f);
+        Assert.Equal(0, m_World.Played("se_getcoin"));
+        MetaWorld.Run(0.1f);
+        Assert.Equal(1, m_World.Played("se_getcoin"));
+        MetaWorld.Run(1.2f);
+        Assert.Equal(UtilString.GetComma(before + gift), m_World.views.topCoin!.coinAmount!.text);
+        Assert.True(m_World.noTouch.activeSelf);
+        Assert.Same(m_World.lobby, m_World.views.GetFrontView());
+
+        MetaWorld.Run(0.25f);
+        var next = Assert.IsType<UIAttendanceNextPopup>(m_World.views.GetFrontView());
+        Assert.False(m_World.noTouch.activeSelf);
+        next.OnOKClick();
+
+        Assert.Equal(UtilLocal.Get(2034), m_World.views.basicToast.message.text);
+        Assert.Same(m_World.lobby, m_World.views.GetFrontView());
+    }
+
+    [Fact]
+    public void A_gift_received_less_than_a_day_ago_shows_no_popup_and_blocks_nothing()
+    {
+        m_World.user.attendanceEvent.receiveTime = GameClock.Now.AddHours(-23.9);
+
+        m_World.app.ShowAttendance();
+
+        Assert.Same(m_World.lobby, m_World.views.GetFrontView());
+        Assert.False(m_World.noTouch.activeSelf);
     }
 
     private static void Tap(float x, float y)

@@ -299,6 +299,8 @@ public sealed class SideMenuTests : IDisposable
         m_Menu.OnRestoreClick();
         question.OnOKClick();
         Assert.Equal(2, m_World.user.cardCollection.equippedCard);
+        Assert.Equal(2, m_World.Saved().cardCollection.equippedCard);
+        Assert.Equal(UtilLocal.Get(2043), m_World.views.basicToast!.message!.text);
         Assert.Same(m_Menu, m_World.views.GetFrontView());
     }
 }
