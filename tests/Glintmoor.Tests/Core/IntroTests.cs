@@ -18,7 +18,8 @@ public sealed class IntroTests : IDisposable
         PlayerPrefs.SetString(GameSession.Verified, "true");
         MainScene.Build();
         var app = AppManager.Instance;
-        GameWorld.Run(0.5f);
+        // past the launch splash: game time waits while it covers the game
+        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var intro = app.intro!.GetComponent<UIIntroScene>()!;
 
         intro.onTouch();
