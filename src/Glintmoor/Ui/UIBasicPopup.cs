@@ -1,4 +1,5 @@
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
 using Glintmoor.Services;
@@ -10,9 +11,10 @@ namespace Glintmoor.Ui;
 /// land-move popup, whose OK first asks for a rewarded video unless that land's video was watched.</summary>
 public sealed class UIBasicPopup : UIView
 {
-    public const string OkContent = "好的";
-    public const string ReplayContent = "再来一遍";
-    public const string DefaultCancelTitle = "不了";
+    /// <summary>The caption modes callers put in <see cref="GameSession.BtnContent"/>; they are compared as
+    /// they stand and shown in the player's language.</summary>
+    public static readonly string OkContent = QuotedTexts.Ok.literal;
+    public static readonly string ReplayContent = QuotedTexts.Replay.literal;
     public const string LandMoveQuestion = "迁居到另一个星球";
     public const string BackdropName = "BgBlack";
     public const int PrefSet = 1000;
@@ -51,13 +53,13 @@ public sealed class UIBasicPopup : UIView
             {
                 ObjCancelBtn?.SetActive(false);
                 ObjOkBtn?.SetActive(true);
-                SetText(okButtonTitle, OkContent);
+                SetText(okButtonTitle, QuotedTexts.Ok.shown);
             }
         }
         else if (GameSession.BtnContent == ReplayContent)
         {
             ShowButtons();
-            SetText(okButtonTitle, ReplayContent);
+            SetText(okButtonTitle, QuotedTexts.Replay.shown);
         }
         AppManager.Instance.SetActiveBackUIBlur(true);
     }
@@ -66,7 +68,7 @@ public sealed class UIBasicPopup : UIView
     /// not there, so the question's own localised text (1040) is recognised as well.</summary>
     public static bool IsLandMoveQuestion(string? mainMessage) =>
         !string.IsNullOrEmpty(mainMessage)
-        && (mainMessage.Contains(LandMoveQuestion, StringComparison.Ordinal) || mainMessage == Data.UtilLocal.Get(1040));
+        && (mainMessage.Contains(LandMoveQuestion, StringComparison.Ordinal) || mainMessage == UtilLocal.Get(1040));
 
     public void Create(Action? ok, Action? cancel, string? mainMessage, string? subMessage, string? okTitle, string? cancelTitle)
     {
@@ -79,9 +81,17 @@ public sealed class UIBasicPopup : UIView
             IsEnd = false;
             objAd?.SetActive(false);
         }
-        SetText(okButtonTitle, string.IsNullOrEmpty(okTitle) ? GameSession.BtnContent : okTitle);
-        SetText(cancelButtonTitle, string.IsNullOrEmpty(cancelTitle) ? DefaultCancelTitle : cancelTitle);
+        SetText(okButtonTitle, string.IsNullOrEmpty(okTitle) ? Caption(GameSession.BtnContent) : okTitle);
+        SetText(cancelButtonTitle, string.IsNullOrEmpty(cancelTitle) ? QuotedTexts.Decline.shown : cancelTitle);
         PopupText.SetSub(this.subMessage, subMessage);
+    }
+
+    /// <summary>A caption mode as the player reads it; any other caption stands as it was given.</summary>
+    public static string Caption(string content)
+    {
+        if (content == OkContent) return QuotedTexts.Ok.shown;
+        if (content == ReplayContent) return QuotedTexts.Replay.shown;
+        return content;
     }
 
     private void EnterLandMove()

@@ -1,5 +1,6 @@
 using Glintmoor.Compliance;
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
@@ -43,6 +44,7 @@ public sealed class ComplianceShots : IDisposable
             UiWorld.Reset();
             CompliancePanel.ResetForTests();
             Application.persistentDataPath = m_Temp;
+            LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
             RenderPipeline.Install();
             var canvas = Canvas.CreateRoot("UICanvas");
             ShowcaseBackdrop.Build(canvas.transform);
@@ -61,6 +63,7 @@ public sealed class ComplianceShots : IDisposable
         UiWorld.Reset();
         CompliancePanel.ResetForTests();
         PrivacyPolicyTool.ResetForTests();
+        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
         Directory.Delete(m_Temp, true);
     }
 

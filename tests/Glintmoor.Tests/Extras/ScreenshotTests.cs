@@ -171,7 +171,7 @@ public sealed class ScreenshotTests : IDisposable
         string named = Path.Combine(Folder, "Screenshot_20250303140509.png");
         Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(named));
         Assert.Equal("Screenshot_20250303140509.png", m_Shot.lastNamedCapture);
-        Assert.Equal(UIShareScreenShot.SavedAtText + named, m_Shot.text!.text);
+        Assert.Equal("图片保存地址" + named, m_Shot.text!.text);
     }
 
     [Fact]

@@ -248,12 +248,13 @@ public sealed class UIGameResultTests : GameScreenWorld
     public void The_next_stage_in_another_land_needs_the_whole_land_starred()
     {
         GameSession.LevelIdList = Enumerable.Range(1, 6).Select(i => i.ToString()).ToList();
+        LocalTexts.current.language = LocalManager.Language.Cn;
         Start(6);
 
         Game.OnNextClick();
 
         var popup = Assert.IsType<UIBasicPopup>(Views.GetFrontView());
-        Assert.Equal(UIGame.UnlockAllTitle, popup.mainMessage!.text);
+        Assert.Equal("提示", popup.mainMessage!.text);
         Assert.Equal(6, Game.stageId);
     }
 

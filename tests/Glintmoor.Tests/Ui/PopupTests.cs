@@ -11,7 +11,13 @@ public sealed class PopupTests : IDisposable
     private readonly List<string> m_Answers = new();
     private UIBasicPopup Popup => m_Ui.Popup<UIBasicPopup>();
 
-    public void Dispose() => m_Ui.Dispose();
+    public void Dispose()
+    {
+        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
+        m_Ui.Dispose();
+    }
+
+    private static void ShowIn(LocalManager.Language language) => LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
 
     private void Ask(string main, string sub = "", string okTitle = "", string cancelTitle = "") =>
         m_Ui.views.ShowBasicPopup(() => m_Answers.Add("ok"), () => m_Answers.Add("cancel"), main, sub, okTitle, cancelTitle);
@@ -26,6 +32,7 @@ public sealed class PopupTests : IDisposable
     [InlineData("下次吧", false, "", true, "下次吧")]
     public void The_button_caption_mode_decides_the_buttons_and_the_ok_caption(string content, bool levelEnd, string okTitle, bool cancelShown, string okCaption)
     {
+        ShowIn(LocalManager.Language.Cn);
         GameSession.BtnContent = content;
         GameSession.IsLevelEnd = levelEnd;
 
@@ -36,6 +43,26 @@ public sealed class PopupTests : IDisposable
         Assert.Equal(okCaption, Popup.okButtonTitle!.text);
         Assert.Equal("不了", Popup.cancelButtonTitle!.text);
         Assert.False(GameSession.IsLevelEnd);
+    }
+
+    /// <summary>The caption modes are Chinese words; outside Chinese the buttons read the player's language.</summary>
+    [Theory]
+    [InlineData(LocalManager.Language.En, "好的", "OK", "Not now")]
+    [InlineData(LocalManager.Language.En, "再来一遍", "Play again", "Not now")]
+    [InlineData(LocalManager.Language.Kr, "再来一遍", "다시 하기", "괜찮아요")]
+    [InlineData(LocalManager.Language.Jp, "好的", "OK", "やめておく")]
+    [InlineData(LocalManager.Language.Tw, "再来一遍", "再玩一次", "不了")]
+    public void Outside_Chinese_the_caption_modes_show_in_the_players_language(LocalManager.Language language, string content, string okCaption, string cancelCaption)
+    {
+        ShowIn(language);
+        GameSession.BtnContent = content;
+        GameSession.IsLevelEnd = true;
+
+        Ask(UtilLocal.Get(1033));
+
+        Assert.Equal(okCaption, Popup.okButtonTitle!.text);
+        Assert.Equal(cancelCaption, Popup.cancelButtonTitle!.text);
+        Assert.Equal(content, GameSession.BtnContent);
     }
 
     [Theory]

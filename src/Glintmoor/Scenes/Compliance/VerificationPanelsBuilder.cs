@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glintmoor.Compliance;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Ui;
 
@@ -17,15 +18,10 @@ internal static class VerificationPanelsBuilder
     public const string PassedText = "感谢您完成实名认证，祝您游戏愉快！\n\n未成年用户仅可在周六、周日和法定节假日游戏，\n每次游戏不超过1小时。";
     public const string HealthTitle = "健康游戏提示";
     public const string HealthText = "根据国家有关防止未成年人沉迷网络游戏的规定，未成年用户仅可在周六、周日和法定节假日进行游戏，且每次游戏时长不超过1小时。\n\n当前不在可游戏的时间内，游戏即将退出。请合理安排时间，注意休息。";
-    public const string AgeTitle = "适龄提示";
+    public const int AgeTitle = 6028;
+    public const int AgeBody = 7013;
+    public const int AgeOk = 7014;
     public const string AgeRating = "8+";
-    public const string AgeText =
-        "1. 本游戏是一款休闲益智类拼图游戏，适用于年满8周岁及以上的用户。\n" +
-        "2. 游戏中没有暴力、恐怖、色情等内容，画面以卡通风格的图画和小星球为主，音乐舒缓。\n" +
-        "3. 游戏需要一定的空间想象力和耐心，8至12周岁的用户建议在家长陪伴下体验。\n" +
-        "4. 本游戏设有实名认证和未成年人防沉迷系统：未成年用户仅可在周六、周日和法定节假日游戏，每次不超过1小时。\n" +
-        "5. 游戏内的金币、卡牌和音乐只能通过游戏获得，不提供付费购买。";
-
     public static UiCanvas_Verified Verified(Transform parent) =>
         ComplianceStyle.Panel<UiCanvas_Verified>(parent, nameof(UiCanvas_Verified), new Vector2(940, 1300), new Vector2(0, 30), (panel, face) =>
         {
@@ -87,9 +83,9 @@ internal static class VerificationPanelsBuilder
             var rating = Style.Label(badge, AgeRating, TypeScale.Display, Palette.OnAction, new Vector2(210, 130), name: "Text");
             rating.shadowColor = Palette.MeadowDeep;
             rating.shadowOffset = new Vector2(0, -4);
-            ComplianceStyle.Heading(face, AgeTitle, 335);
-            ComplianceStyle.Body(face, AgeText, new Vector2(820, 700), 265, TypeScale.Caption + 4);
-            panel.m_btn = Style.Button(face, "我知道了", ButtonKind.Primary, new Vector2(520, Style.ButtonHeight), "CloseBtn_AgeTip",
+            ComplianceStyle.Heading(face, UtilLocal.Get(AgeTitle), 335);
+            ComplianceStyle.Body(face, UtilLocal.Get(AgeBody), new Vector2(820, 700), 265, TypeScale.Caption + 4);
+            panel.m_btn = Style.Button(face, UtilLocal.Get(AgeOk), ButtonKind.Primary, new Vector2(520, Style.ButtonHeight), "CloseBtn_AgeTip",
                 new Vector2(0, -500));
         });
 }

@@ -22,8 +22,8 @@ internal static class PopupBuilder
         view.subMessage = Sub(panel.transform, -40);
         Stack(panel, view.mainMessage, view.subMessage);
         var row = Row(panel.transform, -250);
-        var cancel = Style.Button(row, UIBasicPopup.DefaultCancelTitle, ButtonKind.Soft, s_ButtonSize, "CancelBtn");
-        var ok = Style.Button(row, UIBasicPopup.OkContent, ButtonKind.Primary, s_ButtonSize, "OkBtn");
+        var cancel = Style.Button(row, "", ButtonKind.Soft, s_ButtonSize, "CancelBtn");
+        var ok = Style.Button(row, "", ButtonKind.Primary, s_ButtonSize, "OkBtn");
         view.objAd = VideoMark(ok.transform, s_ButtonSize).gameObject;
         view.objAd.SetActive(false);
         view.ObjCancelBtn = cancel.gameObject;
