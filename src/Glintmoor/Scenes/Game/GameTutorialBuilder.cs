@@ -43,7 +43,8 @@ internal static class GameTutorialBuilder
 
         var skip = GameLabels.Button(overlay, GameLabels.Skip, ButtonKind.Soft, new Vector2(250, 104), "SkipBtn");
         Style.Caption(skip)!.bestFit = true;
-        ((RectTransform)skip.transform).Anchor(Vector2.Zero, new Vector2(160, 130));
+        // in the top bar's free left corner: the hint board takes the bottom-left corner once a hint is used
+        ((RectTransform)skip.transform).Anchor(new Vector2(0, 1), new Vector2(160, -100));
         skip.onClick.AddListener(view.OnTutorialSkipClick);
         tutorial.skipButton = skip.gameObject;
         GameResultBuilder.Pop(skip.gameObject, 0.3f);
