@@ -20,6 +20,7 @@ public sealed class PlayerLanguageTests : IDisposable
     public void Dispose()
     {
         LocaleChoice.Reset();
+        SdkChannels.Current = SdkChannels.Build;
         PrivacyPolicyTool.ResetForTests();
         CompliancePanel.ResetForTests();
         LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
