@@ -10,7 +10,7 @@ using Glintmoor.Ui;
 namespace Glintmoor.Tests.Extras;
 
 /// <summary>The picture taken from the result panel of a solved stage, in the whole main scene: the frame that
-/// is read holds the puzzle, not the game screen's clock pill nor the coins flying to the counter.</summary>
+/// is read holds the puzzle, not the game screen's clock pill, stars, live reward nor the coins flying to the counter.</summary>
 public sealed class GameScreenshotTests : IDisposable
 {
     private readonly GameWorld m_World = new();
@@ -45,7 +45,7 @@ public sealed class GameScreenshotTests : IDisposable
         Math.Abs(a.x - b.x) < 2 && Math.Abs(a.y - b.y) < 2 && Math.Abs(a.width - b.width) < 2 && Math.Abs(a.height - b.height) < 2;
 
     [Fact]
-    public void A_picture_of_a_solved_stage_leaves_out_the_clock_pill_and_the_coins_in_flight()
+    public void A_picture_of_a_solved_stage_leaves_out_the_clock_pill_the_stars_the_live_reward_and_the_coins_in_flight()
     {
         Devices.graphics = m_Recorder;
         ScreenshotFiles.picturesRoot = Path.Combine(m_World.DataFolder, "pictures");
@@ -75,5 +75,7 @@ public sealed class GameScreenshotTests : IDisposable
         Assert.DoesNotContain(frame.rects, r => Near(r, pill));
         Assert.DoesNotContain(frame.circles, c => c == Palette.GoldDeep);
         Assert.DoesNotContain(flyingLabel, frame.texts);
+        Assert.DoesNotContain(game.curRewardCoin.text, frame.texts);
+        Assert.DoesNotContain("★", frame.texts);
     }
 }

@@ -81,8 +81,13 @@ public sealed class LayoutTests : IDisposable
     {
         var root = Game.transform;
         var names = new[] { "SkipBtn", "HintBoard", "TutorialHint", "HintButton", "Message", "Clock", "TopIcon", "CloseBtn" };
+        var pieces = names.Select(n => (n, Drawn(Named(root, n)))).ToList();
+        // the coin counter is unseen in a game but still takes the pointer over its corner: it must keep off
+        // the buttons of the game screen
+        pieces.Add(("UITopCoin", Drawn(UIViewManager.Instance.topCoin!.transform)));
+        var buttons = new[] { "SkipBtn", "TutorialHint", "HintButton", "CloseBtn" };
         // the video hint and the tutorial's free hint take turns in one place
-        AssertApart(names.Select(n => (n, Drawn(Named(root, n)))).ToList(), (a, b) => !(a == "TutorialHint" && b == "HintButton"));
+        AssertApart(pieces, (a, b) => !(a == "TutorialHint" && b == "HintButton") && (b != "UITopCoin" || buttons.Contains(a)));
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public sealed class UIShareScreenShot : UIView
         logo.GetComponent<Image>()?.SetNativeSize();
     }
 
-    /// <summary>The game screen's timer, icons, close button and coin counter stay out of the picture.</summary>
+    /// <summary>The game screen's timer, icons, close button, coin counter, stars and live reward stay out of the picture.</summary>
     private static void SetTopBar(bool show)
     {
         var views = UIViewManager.Instance;
@@ -100,6 +100,7 @@ public sealed class UIShareScreenShot : UIView
         views.ObjTimeIcon?.SetActive(show);
         views.ObjCloseBtn?.SetActive(show);
         views.ObjTopCoin?.SetActive(show);
+        views.ObjTopStatus?.SetActive(show);
     }
 
     /// <summary>Coins flying to the counter keep flying (their arrival refreshes it) but stay out of the picture.</summary>

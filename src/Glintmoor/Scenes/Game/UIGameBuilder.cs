@@ -165,8 +165,11 @@ public static class UIGameBuilder
         return badge;
     }
 
-    private static void StarRow(Transform root, UIGame view)
+    /// <summary>The stars and the live reward, under one node that a screenshot hides with the top bar.</summary>
+    private static void StarRow(Transform screen, UIGame view)
     {
+        var root = Style.Fill(screen, "Status");
+        UIViewManager.Instance.ObjTopStatus = root.gameObject;
         var row = Style.Node(root, "Stars", new Vector2(420, 130)).Anchor(new Vector2(0.5f, 1), new Vector2(0, -262));
         var stars = row.gameObject.AddComponent<UIStar3>();
         for (int i = 0; i < 3; i++)
