@@ -1,209 +1,73 @@
+using Glintmoor.Data;
 using Glintmoor.Engine;
 
 namespace Glintmoor.Compliance;
 
-/// <summary>The privacy policies and user agreements, one pair per company, by their resource names. Both
-/// companies' documents share one wording; what differs is who runs the game on the channel and how to
-/// reach them. The wording describes what this game really does with data.</summary>
-public static class PolicyDocuments
+/// <summary>The privacy policies and user agreements, one pair per company, by their resource names, in the
+/// player's language: Chinese (both scripts), English, Korean and Japanese are written out, every other
+/// language reads the English. Both companies' documents share one wording; what differs is who runs the game
+/// on the channel and how to reach them. The wording describes what this game really does with data.</summary>
+public static partial class PolicyDocuments
 {
-    public const string Updated = "2025年3月1日";
+    public static readonly PolicyCompany Velorin = new(IsPublisher: false, Email: "privacy@velorin.example");
+    public static readonly PolicyCompany Tamberlo = new(IsPublisher: true, Email: "privacy@tamberlo.example");
 
-    public static readonly PolicyCompany Velorin = new(
-        Name: "Velorin 工作室",
-        Role: "本游戏由 Velorin 工作室（以下简称“我们”）开发并运营。",
-        Email: "privacy@velorin.example",
-        Support: "support@velorin.example");
-
-    public static readonly PolicyCompany Tamberlo = new(
-        Name: "Tamberlo 互动",
-        Role: "本游戏由 Velorin 工作室开发，由 Tamberlo 互动（以下简称“我们”）在本渠道发行并运营。",
-        Email: "privacy@tamberlo.example",
-        Support: "service@tamberlo.example");
-
-    private static readonly Dictionary<string, Func<string>> s_Documents = new()
+    private static readonly Dictionary<string, (PolicyCompany company, bool isPrivacyPolicy)> s_Documents = new()
     {
-        [PrivacyPolicyTool.VelorinPrivacyPolicy] = () => PrivacyPolicy(Velorin),
-        [PrivacyPolicyTool.VelorinUserAgreement] = () => UserAgreement(Velorin),
-        [PrivacyPolicyTool.TamberloPrivacyPolicy] = () => PrivacyPolicy(Tamberlo),
-        [PrivacyPolicyTool.TamberloUserAgreement] = () => UserAgreement(Tamberlo),
+        [PrivacyPolicyTool.VelorinPrivacyPolicy] = (Velorin, true),
+        [PrivacyPolicyTool.VelorinUserAgreement] = (Velorin, false),
+        [PrivacyPolicyTool.TamberloPrivacyPolicy] = (Tamberlo, true),
+        [PrivacyPolicyTool.TamberloUserAgreement] = (Tamberlo, false),
     };
 
-    /// <summary>The document of that resource name; an unknown name logs one line and gives no text.</summary>
-    public static string Load(string resourceName)
+    /// <summary>The languages whose documents are written out; the others show the English.</summary>
+    public static IReadOnlyList<LocalManager.Language> WrittenLanguages { get; } = new[]
     {
-        if (s_Documents.TryGetValue(resourceName, out var document)) return document();
-        Log.Error("文本资源不存在: " + resourceName);
-        return "";
+        LocalManager.Language.Cn, LocalManager.Language.Tw, LocalManager.Language.En, LocalManager.Language.Kr, LocalManager.Language.Jp,
+    };
+
+    private static PolicyWording WordingOf(LocalManager.Language language) => language switch
+    {
+        LocalManager.Language.Cn => s_Cn,
+        LocalManager.Language.Tw => s_Tw,
+        LocalManager.Language.Kr => s_Kr,
+        LocalManager.Language.Jp => s_Jp,
+        _ => s_En,
+    };
+
+    /// <summary>The document of that resource name in the language shown.</summary>
+    public static string Load(string resourceName) => Load(resourceName, LocalTexts.current.language);
+
+    /// <summary>The document of that resource name in a language; an unknown name logs one line and gives no text.</summary>
+    public static string Load(string resourceName, LocalManager.Language language)
+    {
+        if (!s_Documents.TryGetValue(resourceName, out var document))
+        {
+            Log.Error("文本资源不存在: " + resourceName);
+            return "";
+        }
+        var wording = WordingOf(language);
+        return wording.Fill(document.isPrivacyPolicy ? wording.PrivacyPolicy : wording.UserAgreement, document.company);
     }
-
-    public static string PrivacyPolicy(PolicyCompany c) => $$"""
-《Glintmoor》隐私政策
-
-更新日期：{{Updated}}
-生效日期：{{Updated}}
-
-引言
-
-欢迎您使用《Glintmoor》（以下简称“本游戏”）。{{c.Role}}我们深知个人信息对您的重要性，并会尽力保护您的个人信息安全。本政策说明我们在您使用本游戏时如何收集、使用、存储、共享和保护您的信息，以及您享有的权利。请您在使用本游戏前仔细阅读并理解本政策。您开始或继续使用本游戏，即表示您已阅读并同意本政策。
-
-本游戏是一款单机休闲拼图游戏。我们坚持“最少够用”的原则：只处理实现游戏功能所必需的信息，能够在您的设备上完成的处理，都只在您的设备上完成。
-
-一、我们如何收集和使用您的信息
-
-1. 游戏进度与设置
-为了保存您的游戏进度，本游戏会在您的设备上记录关卡完成情况与用时、星级、金币数量、已解锁的星球与装饰、卡牌和音乐收藏、每日礼物的领取时间，以及音效、音乐和振动开关。这些信息以加密文件的形式保存在本游戏的数据文件夹中，不会上传到我们的服务器。
-
-2. 安装标识
-本游戏首次启动时会生成一个随机的安装标识，仅保存在您设备上的游戏数据文件夹中，用于识别本机的存档与恢复存档。该标识不包含任何设备硬件信息，也不会被用于追踪您在其他应用中的行为。
-
-3. 实名认证与防沉迷
-根据国家有关网络游戏防沉迷和实名认证的规定，首次进入游戏时，您需要填写身份证上的姓名和18位居民身份证号码。
-（1）您填写的姓名和身份证号码仅在您的设备上进行格式与校验位检查，并根据号码中的出生日期判断您是否已满18周岁。
-（2）检查完成后，本游戏只在设备上保存两项标记：“已完成实名认证”，以及（如适用）“未成年用户”。您的姓名、身份证号码、出生日期和年龄不会被保存、不会写入日志，也不会发送给我们或任何第三方。
-（3）对于未成年用户，本游戏会按照下文第六条的规则限制游戏时间。
-
-4. 节假日查询
-仅当您是未成年用户、且当天是周一至周五时，本游戏会向节假日查询服务发送当天的日期（格式如“20250303”），以判断当天是否为法定节假日。该请求不包含您的任何个人信息。若查询服务不可用，当天按工作日处理。
-
-5. 广告
-本游戏可能展示开屏广告、插屏广告和激励视频广告。激励视频完全由您自愿选择观看，观看完成后可获得游戏内奖励。广告由您下载本游戏的应用商店渠道提供，渠道的广告服务可能为展示与统计广告收集设备信息，其处理方式以该渠道公布的隐私政策为准。桌面版本中的广告为游戏内展示的卡片，不连接任何广告网络。
-
-6. 截图与分享
-当您主动使用截图功能时，本游戏会把当前画面保存为图片，存放在您的图片文件夹中，并可为您打开该文件夹以便分享。本游戏不会读取您图片文件夹中的其他内容。
-
-7. 本地提醒
-为了提醒您领取每日礼物，本游戏会在设备上安排本地提醒。提醒内容只保存在您的设备上，您可以在设备的通知设置中随时关闭。
-
-8. 我们不会收集的信息
-本游戏不会收集您的精确位置、通讯录、通话记录、短信、麦克风录音、相机画面、剪贴板内容（您主动粘贴到输入框的内容除外，且仅用于当次输入）、支付信息或其他与游戏功能无关的信息。
-
-二、我们如何使用 Cookie 和同类技术
-
-本游戏不使用 Cookie，也不使用任何用于跨应用追踪的同类技术。
-
-三、我们如何共享、转让和公开披露您的信息
-
-1. 共享：我们不会向任何公司、组织或个人出售您的信息。本游戏接入的应用商店渠道服务（登录、广告与统计事件）由渠道直接提供，渠道向本游戏返回的仅为登录结果、广告是否展示完成等结果信息。我们发送给渠道的统计事件只包含“打开主界面”“开始游戏”等按钮事件名称，不包含您的个人信息。
-2. 转让：我们不会将您的个人信息转让给任何公司、组织或个人。如发生合并、收购或破产清算，我们会要求新的持有者继续受本政策约束。
-3. 公开披露：我们不会公开披露您的个人信息，法律法规另有规定或经您单独同意的除外。
-4. 依法豁免：根据法律法规，在与国家安全、公共安全、公共卫生、重大公共利益，或刑事侦查、起诉、审判和判决执行等直接相关的情形下，我们可能依法提供相关信息，但本游戏本身并不保存您的实名信息。
-
-四、我们如何存储和保护您的信息
-
-1. 存储地点：本游戏的数据保存在您的设备上。
-2. 存储期限：游戏进度与设置会一直保存在您的设备上，直到您删除本游戏的数据文件夹或卸载本游戏。
-3. 保护措施：游戏存档经过加密保存；写入存档时采用先写临时文件再替换的方式，避免意外中断导致存档损坏。请您妥善保管自己的设备，不要让他人随意使用。
-
-五、您的权利
-
-1. 查阅与更正：您可以在游戏中随时查看自己的进度、收藏和设置，并在设置中更改各项开关。
-2. 删除：您可以删除本游戏的数据文件夹或卸载本游戏，以删除本游戏保存在设备上的全部信息。实名认证标记随之删除，再次启动时需要重新认证。
-3. 撤回同意：您可以随时停止使用本游戏。撤回同意不影响此前基于您的同意已进行的处理。
-4. 账号注销：本游戏不设立我们自己的账号体系；渠道账号的注销请通过渠道提供的方式办理。
-5. 如您对上述权利的行使有疑问，可以按照第八条的方式联系我们，我们会在15个工作日内答复。
-
-六、未成年人保护
-
-1. 我们非常重视未成年人的个人信息保护。若您是未满14周岁的儿童，请在监护人的陪同下阅读本政策，并在征得监护人同意后使用本游戏。
-2. 经实名认证为未成年人的用户，仅可在周六、周日和法定节假日进行游戏，且每次启动后的游戏时长不超过1小时；在其他时间，本游戏会提示并退出。
-3. 监护人如对未成年人使用本游戏有疑问，可以随时联系我们。
-
-七、本政策的更新
-
-我们可能适时修订本政策。修订后的政策会在游戏内公布，重大变更（例如处理信息的目的、方式或范围发生变化）时，我们会以显著方式提示您。若您在政策更新后继续使用本游戏，即表示您同意受更新后的政策约束。
-
-八、如何联系我们
-
-如您对本政策或您的个人信息有任何疑问、意见或投诉，请通过以下方式联系我们：
-运营方：{{c.Name}}
-个人信息保护邮箱：{{c.Email}}
-我们会在收到您的来信并核实身份后15个工作日内答复。请不要在邮件中发送您的身份证号码等敏感信息，我们不会以任何理由向您索取。
-""";
-
-    public static string UserAgreement(PolicyCompany c) => $$"""
-《Glintmoor》用户协议
-
-更新日期：{{Updated}}
-生效日期：{{Updated}}
-
-欢迎您使用《Glintmoor》（以下简称“本游戏”）。{{c.Role}}本协议是您与我们之间关于使用本游戏所订立的协议。请您仔细阅读本协议的全部内容，特别是免除或限制责任的条款、法律适用和争议解决条款。未满18周岁的未成年人，请在监护人的陪同下阅读本协议。您开始或继续使用本游戏，即视为您已阅读并同意本协议。
-
-一、协议的范围与变更
-
-1. 本协议适用于您下载、安装和使用本游戏及其更新版本的全部行为。
-2. 《Glintmoor》隐私政策是本协议不可分割的一部分。
-3. 我们可能根据法律法规或运营需要修订本协议。修订后的协议会在游戏内公布；如您不同意修订内容，可以停止使用本游戏；继续使用即视为接受修订后的协议。
-
-二、游戏服务
-
-1. 本游戏是一款单机休闲拼图游戏：您通过拖动画面转动碎片，在合适的角度拼出完整的图画，并以此装饰您的小星球。
-2. 您的游戏进度保存在您的设备上。卸载本游戏或删除其数据文件夹会清除进度，且无法恢复，请您谨慎操作。
-3. 本游戏的部分功能（例如登录、广告）由您下载本游戏的应用商店渠道提供，您使用这些功能时还应遵守渠道的相关规则。
-
-三、渠道账号与实名认证
-
-1. 本游戏不设立我们自己的账号体系，登录由渠道提供。
-2. 根据国家有关规定，您需要使用本人真实、有效的身份信息完成实名认证。身份信息仅在您的设备上校验，不会被保存或上传。
-3. 您不得冒用他人身份信息进行认证。因提供虚假身份信息所产生的后果，由您自行承担。
-
-四、未成年人保护
-
-1. 经实名认证为未成年人的用户，仅可在周六、周日和法定节假日进行游戏，且每次启动后的游戏时长不超过1小时；在其他时间，本游戏会提示并退出。
-2. 我们建议监护人关注未成年人的游戏时间，引导其合理安排学习与休息。
-
-五、虚拟物品
-
-1. 本游戏中的金币、卡牌、音乐等虚拟物品只能通过完成关卡、领取每日礼物、观看激励视频等游戏内途径获得，仅可用于本游戏内。
-2. 虚拟物品不具有现金价值，不能兑换为法定货币，也不能在本游戏之外转让或交易。
-3. 本游戏目前不提供付费购买虚拟物品的服务。
-
-六、广告
-
-1. 本游戏可能展示开屏广告、插屏广告和激励视频广告。
-2. 激励视频由您自愿选择观看。只有完整观看后，才会发放相应的游戏内奖励；提前关闭则不发放奖励。
-3. 广告内容由广告提供方负责。如您对广告推广的商品或服务有疑问，请与广告提供方联系。
-
-七、用户行为规范
-
-在使用本游戏时，您不得实施以下行为：
-1. 使用外挂、修改器或其他第三方工具修改游戏数据或存档，破坏游戏的公平与正常运行；
-2. 对本游戏进行反向工程、反向编译、反向汇编，或以其他方式尝试获取本游戏的源代码（法律法规允许的除外）；
-3. 未经我们书面许可，将本游戏或其任何部分用于商业用途，包括但不限于出售、出租、转授权；
-4. 删除、修改本游戏中的著作权声明或其他权利标识；
-5. 其他违反法律法规、公序良俗或侵害他人合法权益的行为。
-
-八、知识产权
-
-本游戏中的程序、图画、拼图模型、音乐、音效、文字和界面设计等内容的知识产权归其权利人所有，受法律保护。本协议不授予您上述内容的任何权利，您仅获得在个人设备上非商业性地使用本游戏的许可。
-
-九、隐私保护
-
-我们会按照《Glintmoor》隐私政策处理与您有关的信息。您可以在游戏的设置中随时查看隐私政策。
-
-十、免责与责任限制
-
-1. 本游戏按现状提供。我们会尽力保证本游戏的稳定运行，但不保证本游戏在任何情况下都不会中断或出错。
-2. 因设备故障、系统更新、您自行删除数据等原因导致的进度丢失，我们无法为您恢复。
-3. 因不可抗力、网络服务中断或渠道服务变更导致部分功能不可用的，我们不承担由此产生的责任，但会尽力减少对您的影响。
-
-十一、服务的变更、中断与终止
-
-1. 我们可能对本游戏进行更新，以修正问题、改进体验或增加内容。
-2. 如您违反本协议，我们有权在法律允许的范围内限制或停止向您提供相应服务。
-3. 如我们决定停止运营本游戏，会提前在游戏内公告。
-
-十二、法律适用与争议解决
-
-本协议的订立、履行和解释均适用中华人民共和国法律（不含冲突法规则）。因本协议产生的争议，双方应友好协商解决；协商不成的，任何一方均可向被告住所地有管辖权的人民法院提起诉讼。
-
-十三、联系我们
-
-如您对本协议有任何疑问，请通过以下方式联系我们：
-运营方：{{c.Name}}
-客服邮箱：{{c.Support}}
-""";
 }
 
-/// <summary>Who runs the game on a channel, as the documents name them.</summary>
-public sealed record PolicyCompany(string Name, string Role, string Email, string Support);
+/// <summary>Who runs the game on a channel: the maker itself, or a publisher. Questions about the game go to
+/// the game's one support address.</summary>
+public sealed record PolicyCompany(bool IsPublisher, string Email)
+{
+    public string Support => SupportContact.email;
+}
+
+/// <summary>One language's documents. The texts hold the marks {NAME}, {ROLE}, {EMAIL}, {SUPPORT} and
+/// {UPDATED}; a role holds {NAME} and {MAKER}.</summary>
+internal sealed record PolicyWording(string Updated, string MakerName, string PublisherName, string MakerRole, string PublisherRole,
+    string PrivacyPolicy, string UserAgreement)
+{
+    public string Fill(string template, PolicyCompany company)
+    {
+        string name = company.IsPublisher ? PublisherName : MakerName;
+        string role = (company.IsPublisher ? PublisherRole : MakerRole).Replace("{MAKER}", MakerName).Replace("{NAME}", name);
+        return template.Replace("{ROLE}", role).Replace("{NAME}", name).Replace("{EMAIL}", company.Email)
+            .Replace("{SUPPORT}", company.Support).Replace("{UPDATED}", Updated);
+    }
+}

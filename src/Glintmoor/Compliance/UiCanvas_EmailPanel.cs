@@ -3,7 +3,7 @@ using Glintmoor.Engine;
 
 namespace Glintmoor.Compliance;
 
-/// <summary>The customer support panel; its contact is static.</summary>
+/// <summary>The customer support panel; it names the game's support address (<see cref="SupportContact"/>).</summary>
 public sealed class UiCanvas_EmailPanel : CompliancePanel
 {
     public Button? m_btn;

@@ -164,7 +164,7 @@ public sealed partial class UILobby
         yield return new WaitForSeconds(2f);
         GameSession.BtnContent = OkCaption;
         Log.Info("弹出提示框:请解锁其他关卡");
-        UIViewManager.Instance.ShowBasicPopup(null, null, "提示", "解锁全部关卡才能迁居到下一个星球！", "", "");
+        UIViewManager.Instance.ShowBasicPopup(null, null, QuotedTexts.Notice.shown, QuotedTexts.UnlockAllFirst.shown, "", "");
         SoundManager.Instance.PlayOneShot("popup_natural", 1f);
     }
 

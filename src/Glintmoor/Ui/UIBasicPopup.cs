@@ -13,8 +13,9 @@ namespace Glintmoor.Ui;
 /// was watched; nothing but that OK moves the player.</summary>
 public sealed class UIBasicPopup : UIView
 {
-    public const string OkContent = "好的";
-    public const string ReplayContent = "再来一遍";
+    /// <summary>The caption modes callers put in <see cref="GameSession.BtnContent"/>; compared as they stand.</summary>
+    public static readonly string OkContent = Data.QuotedTexts.Ok.literal;
+    public static readonly string ReplayContent = Data.QuotedTexts.Replay.literal;
     public const int OkTitleText = 1042;
     public const int CancelTitleText = 1043;
     public const string LandMoveQuestion = "迁居到另一个星球";
@@ -76,9 +77,18 @@ public sealed class UIBasicPopup : UIView
         objAd?.SetActive(IsEnd && !LandVideoWatched);
         if (cancel != null) ShowButtons();
         if (cancel != null || IsEnd) ArmBackdrop();
-        SetText(okButtonTitle, string.IsNullOrEmpty(okTitle) ? Data.UtilLocal.Get(OkTitleText) : okTitle);
+        SetText(okButtonTitle, string.IsNullOrEmpty(okTitle) ? OkCaption(GameSession.BtnContent) : okTitle);
         SetText(cancelButtonTitle, string.IsNullOrEmpty(cancelTitle) ? Data.UtilLocal.Get(CancelTitleText) : cancelTitle);
         PopupText.SetSub(this.subMessage, subMessage);
+    }
+
+    /// <summary>The OK caption of a caption mode in the player's language: the mode's own words in Chinese
+    /// ("好的", "再来一遍"), their translation elsewhere; any other mode reads OK.</summary>
+    public static string OkCaption(string content)
+    {
+        if (content == OkContent) return Data.QuotedTexts.Ok.shown;
+        if (content == ReplayContent) return Data.QuotedTexts.Replay.shown;
+        return Data.UtilLocal.Get(OkTitleText);
     }
 
     /// <summary>Tapping the dark backdrop declines.</summary>

@@ -28,6 +28,8 @@ public sealed partial class UIViewManager
     public GameObject? ObjTimeElapsed;
     public GameObject? ObjCloseBtn;
     public GameObject? ObjTopCoin;
+    /// <summary>The game screen's star row and live reward: interface, kept out of screenshots like the top bar.</summary>
+    public GameObject? ObjTopStatus;
 
     public Canvas? Canvas
     {

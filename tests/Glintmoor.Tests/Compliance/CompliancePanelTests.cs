@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Compliance;
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
 
@@ -184,6 +185,26 @@ public sealed class CompliancePanelTests : IDisposable
         Assert.Contains(PolicyDocuments.Tamberlo.Support, PolicyDocuments.Load(PrivacyPolicyTool.TamberloUserAgreement));
         Assert.Equal("", PolicyDocuments.Load("隐私政策_Nobody"));
         Assert.Single(m_World.data.Errors);
+    }
+
+    [Theory]
+    [InlineData(PrivacyPolicyTool.VelorinPrivacyPolicy)]
+    [InlineData(PrivacyPolicyTool.VelorinUserAgreement)]
+    [InlineData(PrivacyPolicyTool.TamberloPrivacyPolicy)]
+    [InlineData(PrivacyPolicyTool.TamberloUserAgreement)]
+    public void Each_document_is_written_out_in_both_chinese_scripts_english_korean_and_japanese_and_reads_english_elsewhere(string resource)
+    {
+        var texts = PolicyDocuments.WrittenLanguages.ToDictionary(l => l, l => PolicyDocuments.Load(resource, l));
+
+        Assert.Equal(5, texts.Values.Distinct().Count());
+        Assert.All(texts.Values, t => Assert.DoesNotMatch(@"\{[A-Z]+\}", t));
+        Assert.Contains("游戏", texts[LocalManager.Language.Cn]);
+        Assert.Contains("遊戲", texts[LocalManager.Language.Tw]);
+        Assert.Contains("게임", texts[LocalManager.Language.Kr]);
+        Assert.Contains("ゲーム", texts[LocalManager.Language.Jp]);
+        Assert.Contains("Glintmoor", texts[LocalManager.Language.En]);
+        foreach (var other in new[] { LocalManager.Language.Ru, LocalManager.Language.Hi, LocalManager.Language.Fr })
+            Assert.Equal(texts[LocalManager.Language.En], PolicyDocuments.Load(resource, other));
     }
 
     [Fact]

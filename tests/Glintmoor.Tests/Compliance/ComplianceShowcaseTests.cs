@@ -45,6 +45,7 @@ public sealed class ComplianceShots : IDisposable
             CompliancePanel.ResetForTests();
             LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
             Application.persistentDataPath = m_Temp;
+            LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
             RenderPipeline.Install();
             var canvas = Canvas.CreateRoot("UICanvas");
             ShowcaseBackdrop.Build(canvas.transform);
@@ -63,6 +64,7 @@ public sealed class ComplianceShots : IDisposable
         UiWorld.Reset();
         CompliancePanel.ResetForTests();
         PrivacyPolicyTool.ResetForTests();
+        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
         Directory.Delete(m_Temp, true);
     }
 

@@ -38,7 +38,8 @@ public sealed class PlayerAnswersTests : IDisposable
     {
         Assert.True(question.ObjCancelBtn!.activeSelf);
         Assert.True(question.ObjOkBtn!.activeSelf);
-        Assert.Equal(UtilLocal.Get(1042), question.okButtonTitle!.text);
+        // the replay question's OK says what it does
+        Assert.Equal(UtilLocal.Get(GameSession.BtnContent == "再来一遍" ? 7002 : 1042), question.okButtonTitle!.text);
         Assert.Equal(UtilLocal.Get(1043), question.cancelButtonTitle!.text);
     }
 
@@ -274,6 +275,7 @@ public sealed class PlayerAnswersTests : IDisposable
         GameWorld.Pointer(300, 300, true);
         GameWorld.Pointer(300, 300, false);
         Assert.True(RunUntil(() => game.resultBottomButtons.activeSelf, 15));
+        GameWorld.Run(0.6f); // the buttons take taps once they have faded in
         long before = coins.coin;
 
         Tap(PanelTree.FindDeep(game.resultBottomButtons.transform, "NextBtn")!);

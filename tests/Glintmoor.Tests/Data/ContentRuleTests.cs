@@ -30,6 +30,8 @@ public sealed class ContentRuleTests : IDisposable
     [InlineData("texts/Kr.json", "\"1029\": \"이 스테이지를 여는 데 {0}코인이 필요해요.\"", "\"1029\": \"코인이 필요해요.\"", "text 1029 of Kr has other placeholders")]
     [InlineData("texts/Jp.json", "\"1050\":", "\"1051\":", "text 1050 is missing in Jp")]
     [InlineData("texts/En.json", "\"6022\": \"Stage {0}\"", "\"6022\": \"Stage {0\"", "not a valid format text")]
+    [InlineData("texts/Kr.json", "\"7006\": \"아직 기능이 없네요...\"", "\"7006\": \"아직 기능이 없어요\"", "the Kr text 7006 must read")]
+    [InlineData("texts/Cn.json", "\"7001\": \"好的\"", "\"7001\": \"好\"", "the Cn text 7001 must read")]
     public void A_broken_source_is_refused_with_the_reason(string file, string find, string replace, string reason)
     {
         string path = Path.Combine(m_Repo, "content", file);

@@ -76,7 +76,7 @@ public sealed class ScreenshotTests : IDisposable
     [Fact]
     public void The_logo_is_up_and_the_top_bar_away_exactly_while_the_frame_is_captured()
     {
-        var probe = new ProbeDevice(m_World.graphics, () => (Logo.activeSelf, Logo.transform.GetSiblingIndex(), m_TopBar.Count(o => o.activeSelf)));
+        var probe = new ProbeDevice<(bool, int, int)>(m_World.graphics, () => (Logo.activeSelf, Logo.transform.GetSiblingIndex(), m_TopBar.Count(o => o.activeSelf)));
         Devices.graphics = probe;
         m_World.views.PushView<UIShareScreenShot>();
         Assert.Empty(probe.seen);
@@ -171,7 +171,53 @@ public sealed class ScreenshotTests : IDisposable
         string named = Path.Combine(Folder, "Screenshot_20250303140509.png");
         Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(named));
         Assert.Equal("Screenshot_20250303140509.png", m_Shot.lastNamedCapture);
-        Assert.Equal(UIShareScreenShot.SavedAtText + named, m_Shot.text!.text);
+        Assert.Equal("图片保存地址" + named, m_Shot.text!.text);
+    }
+
+    [Fact]
+    public void The_save_button_keeps_the_picture_taken_when_the_view_opened_and_none_of_the_view_around_it()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+        // what the screen shows now is the view itself: its frame, its buttons
+        m_World.graphics.capture = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 9, 9, 9 };
+        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        ExtrasWorld.Run(0.1f);
+
+        Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(Path.Combine(Folder, "Screenshot_20250303140509.png")));
+    }
+
+    [Fact]
+    public void The_line_about_a_saved_picture_is_gone_when_the_view_opens_for_the_next_picture()
+    {
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        ExtrasWorld.Run(0.1f);
+        Assert.NotEqual("", m_Shot.text!.text);
+        m_Shot.OnCloseClick();
+        ExtrasWorld.Run(1f);
+
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+
+        Assert.Equal("", m_Shot.text.text);
+    }
+
+    [Theory]
+    [InlineData(LocalManager.Language.Cn, "图片保存地址")]
+    [InlineData(LocalManager.Language.En, "Picture saved to: ")]
+    [InlineData(LocalManager.Language.Kr, "사진 저장 위치: ")]
+    [InlineData(LocalManager.Language.Jp, "画像の保存先：")]
+    public void The_line_about_a_saved_picture_reads_in_the_players_language(LocalManager.Language language, string lead)
+    {
+        LocalTexts.current.language = language;
+        m_World.views.PushView<UIShareScreenShot>();
+        ExtrasWorld.Run(2f);
+        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        ExtrasWorld.Run(0.1f);
+
+        Assert.Equal(lead + Path.Combine(Folder, "Screenshot_20250303140509.png"), m_Shot.text!.text);
     }
 
     [Fact]
@@ -208,46 +254,5 @@ public sealed class ScreenshotTests : IDisposable
         m_World.views.PushView<UIShareScreenShot>();
 
         Assert.Equal(0, flash.alpha);
-    }
-
-    /// <summary>Draws through the recording device and notes the given state each time a frame is read.</summary>
-    private sealed class ProbeDevice : IGraphicsDevice
-    {
-        private readonly RecordingGraphicsDevice m_Inner;
-        private readonly Func<(bool, int, int)> m_Look;
-        public readonly List<(bool, int, int)> seen = new();
-
-        public ProbeDevice(RecordingGraphicsDevice inner, Func<(bool, int, int)> look)
-        {
-            m_Inner = inner;
-            m_Look = look;
-        }
-
-        public byte[]? CapturePng()
-        {
-            seen.Add(m_Look());
-            return m_Inner.CapturePng();
-        }
-
-        public void BeginFrame(Color clearColor) => m_Inner.BeginFrame(clearColor);
-        public void EndFrame() => m_Inner.EndFrame();
-        public void Begin3D(Matrix4x4 view, Matrix4x4 projection, RectF viewport) => m_Inner.Begin3D(view, projection, viewport);
-        public void End3D() => m_Inner.End3D();
-        public void SetDepthTest(bool enabled) => m_Inner.SetDepthTest(enabled);
-        public void ClearDepth() => m_Inner.ClearDepth();
-        public void DrawTriangles(ReadOnlySpan<Vertex> vertices) => m_Inner.DrawTriangles(vertices);
-        public void DrawRect(RectF rect, Color color, float cornerRadius = 0) => m_Inner.DrawRect(rect, color, cornerRadius);
-        public void DrawRectOutline(RectF rect, Color color, float thickness, float cornerRadius = 0) => m_Inner.DrawRectOutline(rect, color, thickness, cornerRadius);
-        public void DrawGradientRect(RectF rect, Color top, Color bottom, float cornerRadius = 0) => m_Inner.DrawGradientRect(rect, top, bottom, cornerRadius);
-        public void DrawCircle(Vector2 centre, float radius, Color color) => m_Inner.DrawCircle(centre, radius, color);
-        public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) =>
-            m_Inner.DrawTexture(texture, source, destination, tint, rotationDegrees);
-        public void DrawText(string text, string fontFamily, float size, Vector2 position, Color color) => m_Inner.DrawText(text, fontFamily, size, position, color);
-        public Vector2 MeasureText(string text, string fontFamily, float size) => m_Inner.MeasureText(text, fontFamily, size);
-        public void PushClip(RectF rect) => m_Inner.PushClip(rect);
-        public void PopClip() => m_Inner.PopClip();
-        public void BlurDrawn(float amount, int iterations) => m_Inner.BlurDrawn(amount, iterations);
-        public ITexture? LoadTexture(byte[] encodedImage) => m_Inner.LoadTexture(encodedImage);
-        public ITexture CreateTexture(int width, int height, byte[] rgba) => m_Inner.CreateTexture(width, height, rgba);
     }
 }

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Game;
+using Glintmoor.Scenes;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Game;
@@ -76,6 +78,37 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.True(Game.remainCoinRoot.activeSelf);
         Assert.Equal("+70", Game.remainCoin.text);
         Assert.Contains(Game.resultSuccessDesc.text, Enumerable.Range(1020, 8).Select(UtilLocal.Get));
+    }
+
+    /// <summary>Presses and releases over the middle of a button, as a tap does.</summary>
+    private static void Tap(GameObject button)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)button.transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        Pointer(centre.X, centre.Y, true);
+        Pointer(centre.X, centre.Y, false);
+    }
+
+    [Fact]
+    public void When_the_offer_runs_out_its_replacement_fades_in_and_a_tap_meant_for_the_offer_opens_nothing()
+    {
+        Views.Register(UIShareScreenShotBuilder.Build(Game.transform.parent!));
+        var share = Game.resultBottomButtons.transform.Find("ShareBtn")!.gameObject;
+        Start(2);
+        Solve();
+        for (int i = 0; i < 12 * 60 && !Game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(Frame);
+        Assert.True(Game.resultBottomButtons.activeSelf);
+        float appearing = Game.resultBottomGroup.alpha;
+
+        Tap(share);
+
+        Assert.True(appearing < 0.2f, "the buttons appear at once: alpha " + appearing);
+        Assert.IsType<UIGame>(Views.GetFrontView());
+        Run(UIGame.BottomButtonsFadeSeconds);
+        Assert.Equal(1, Game.resultBottomGroup.alpha, 3);
+        Tap(share);
+        Assert.IsType<UIShareScreenShot>(Views.GetFrontView());
     }
 
     [Fact]
@@ -248,12 +281,13 @@ public sealed class UIGameResultTests : GameScreenWorld
     public void The_next_stage_in_another_land_needs_the_whole_land_starred()
     {
         GameSession.LevelIdList = Enumerable.Range(1, 6).Select(i => i.ToString()).ToList();
+        LocalTexts.current.language = LocalManager.Language.Cn;
         Start(6);
 
         Game.OnNextClick();
 
         var popup = Assert.IsType<UIBasicPopup>(Views.GetFrontView());
-        Assert.Equal(UIGame.UnlockAllTitle, popup.mainMessage!.text);
+        Assert.Equal("提示", popup.mainMessage!.text);
         Assert.Equal(6, Game.stageId);
     }
 

@@ -1,4 +1,5 @@
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
 using Glintmoor.Ui;
@@ -145,6 +146,7 @@ public sealed class CinematicTests
     public void The_last_stage_of_a_land_with_a_stage_left_undone_reminds_the_player_to_finish_the_land()
     {
         using var world = Lobby(1, 1, 2, 3, 4, 6);
+        LocalTexts.current.language = LocalManager.Language.Cn;
         FirstCompletion(world, 7);
         Until(() => world.lobby.decoSkipButton!.activeSelf);
         world.lobby.OnDecoSkipClick();

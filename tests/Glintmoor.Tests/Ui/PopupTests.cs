@@ -11,7 +11,13 @@ public sealed class PopupTests : IDisposable
     private readonly List<string> m_Answers = new();
     private UIBasicPopup Popup => m_Ui.Popup<UIBasicPopup>();
 
-    public void Dispose() => m_Ui.Dispose();
+    public void Dispose()
+    {
+        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
+        m_Ui.Dispose();
+    }
+
+    private static void ShowIn(LocalManager.Language language) => LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
 
     private void Ask(string main, string sub = "", string okTitle = "", string cancelTitle = "") =>
         m_Ui.views.ShowBasicPopup(() => m_Answers.Add("ok"), () => m_Answers.Add("cancel"), main, sub, okTitle, cancelTitle);
@@ -19,7 +25,8 @@ public sealed class PopupTests : IDisposable
     private static bool Shown(GameObject? go) => go != null && go.activeSelf;
 
     /// <summary>The caption mode selects the buttons of a notice; a question (it has a cancel action) always
-    /// offers its cancel. What the buttons say is the player's language (OK 1042, cancel 1043), never the mode.</summary>
+    /// offers its cancel. What the buttons say is the player's language: cancel 1043, and OK in the mode's own words
+    /// in Chinese (OK 1042 for any other mode).</summary>
     [Theory]
     [InlineData("好的", false, false, "", false)]
     [InlineData("好的", false, false, "去看看", false)]
@@ -32,6 +39,7 @@ public sealed class PopupTests : IDisposable
     public void The_caption_mode_selects_a_notice_s_buttons_and_a_question_always_shows_cancel(string content, bool levelEnd, bool question,
         string okTitle, bool cancelShown)
     {
+        ShowIn(LocalManager.Language.Cn);
         GameSession.BtnContent = content;
         GameSession.IsLevelEnd = levelEnd;
 
@@ -39,7 +47,8 @@ public sealed class PopupTests : IDisposable
 
         Assert.Equal(cancelShown, Shown(Popup.ObjCancelBtn));
         Assert.True(Shown(Popup.ObjOkBtn));
-        Assert.Equal(okTitle == "" ? UtilLocal.Get(1042) : okTitle, Popup.okButtonTitle!.text);
+        string defaultOk = content is "好的" or "再来一遍" ? content : UtilLocal.Get(1042);
+        Assert.Equal(okTitle == "" ? defaultOk : okTitle, Popup.okButtonTitle!.text);
         Assert.Equal(UtilLocal.Get(1043), Popup.cancelButtonTitle!.text);
         Assert.False(GameSession.IsLevelEnd);
     }
@@ -66,6 +75,28 @@ public sealed class PopupTests : IDisposable
         Assert.Empty(m_Answers);
         Assert.Equal(0, PlayerPrefs.GetInt("Land_1"));
         Assert.Same(m_Ui.lobby, m_Ui.views.GetFrontView());
+    }
+
+    /// <summary>The caption modes are Chinese words; the buttons read the player's language: OK (a replay question
+    /// says "play again") and cancel.</summary>
+    [Theory]
+    [InlineData(LocalManager.Language.En, "好的", "OK", "Cancel")]
+    [InlineData(LocalManager.Language.En, "再来一遍", "Play again", "Cancel")]
+    [InlineData(LocalManager.Language.Kr, "再来一遍", "다시 하기", "취소")]
+    [InlineData(LocalManager.Language.Jp, "好的", "OK", "キャンセル")]
+    [InlineData(LocalManager.Language.Cn, "再来一遍", "再来一遍", "取消")]
+    [InlineData(LocalManager.Language.Tw, "再来一遍", "再玩一次", "取消")]
+    public void The_caption_modes_show_in_the_players_language(LocalManager.Language language, string content, string okCaption, string cancelCaption)
+    {
+        ShowIn(language);
+        GameSession.BtnContent = content;
+        GameSession.IsLevelEnd = true;
+
+        Ask(UtilLocal.Get(1033));
+
+        Assert.Equal(okCaption, Popup.okButtonTitle!.text);
+        Assert.Equal(cancelCaption, Popup.cancelButtonTitle!.text);
+        Assert.Equal(content, GameSession.BtnContent);
     }
 
     [Theory]

@@ -25,7 +25,8 @@ public static partial class TextSources
     {
         1002, 1008, 1009, 1010, 1011, 1020, 1021, 1022, 1023, 1024, 1025, 1026, 1027, 1028, 1029, 1030, 1031,
         1033, 1034, 1040, 1041, 1042, 1043, 1048, 1049, 1050, 1056, 2009, 2012, 2031, 2034, 2036, 2043,
-    };
+        6001, 6026, 6027, 6028, 7010, 7011, 7012,
+    }.Concat(QuotedTexts.All.Select(quoted => quoted.id)).ToArray();
 
     public static string Folder(string repo) => Path.Combine(RepoPaths.Content(repo), "texts");
 
@@ -107,6 +108,9 @@ public static partial class TextSources
                 if (!FitsItsPlaceholders(text)) problems.Add("text " + id + " of " + language + " is not a valid format text");
             }
         }
+        foreach (QuotedText quoted in QuotedTexts.All)
+            if (texts.TryGetValue(quoted.language, out var own) && own.GetValueOrDefault(quoted.id) != quoted.literal)
+                problems.Add("the " + quoted.language + " text " + quoted.id + " must read \"" + quoted.literal + "\" as the game writes it");
         if (!texts[LocalManager.Language.Cn].GetValueOrDefault(LandMoveQuestion, "").Contains(LandMovePhrase, StringComparison.Ordinal))
             problems.Add("the Chinese text " + LandMoveQuestion + " must contain \"" + LandMovePhrase + "\"");
         if (problems.Count > 0) throw new InvalidDataException(string.Join(Environment.NewLine, problems));

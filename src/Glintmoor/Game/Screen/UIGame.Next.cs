@@ -11,8 +11,6 @@ namespace Glintmoor.Game;
 public sealed partial class UIGame
 {
     public const string ShareViewName = "UIShareScreenShot";
-    public const string UnlockAllTitle = "提示";
-    public const string UnlockAllDetail = "解锁全部关卡才能迁居到下一个星球！";
 
     /// <summary>The result panel's next button, and the tutorial's.</summary>
     public void OnNextClick()
@@ -28,7 +26,7 @@ public sealed partial class UIGame
                 views.ShowTopToast(UtilLocal.Get(1050));
                 break;
             case NextStageStep.PlayPreviousDecoFirst:
-                GameSession.BtnContent = "好的";
+                GameSession.BtnContent = UIBasicPopup.OkContent;
                 views.ShowBasicOneButtonPopup(() => { }, UtilLocal.Get(1048, TableStore.current.GetStageNum(choice.previousDeco!.id)), UtilLocal.Get(1049), "");
                 SoundManager.Instance.PlayOneShot("popup_negative", 1f);
                 break;
@@ -43,8 +41,8 @@ public sealed partial class UIGame
                 AskLandMove(choice.targetLandId);
                 break;
             case NextStageStep.UnlockLandFirst:
-                GameSession.BtnContent = "好的";
-                views.ShowBasicPopup(() => { }, null, UnlockAllTitle, UnlockAllDetail, "", "");
+                GameSession.BtnContent = UIBasicPopup.OkContent;
+                views.ShowBasicPopup(() => { }, null, QuotedTexts.Notice.shown, QuotedTexts.UnlockAllFirst.shown, "", "");
                 SoundManager.Instance.PlayOneShot("popup_natural", 1f);
                 break;
         }
@@ -52,7 +50,7 @@ public sealed partial class UIGame
 
     private void AskToBuy(TBStage next)
     {
-        GameSession.BtnContent = "好的";
+        GameSession.BtnContent = UIBasicPopup.OkContent;
         UIViewManager.Instance.ShowQuestion(() =>
             {
                 var info = user.userInfo;
@@ -69,7 +67,7 @@ public sealed partial class UIGame
 
     private void AskLandMove(int landId)
     {
-        GameSession.BtnContent = "好的";
+        GameSession.BtnContent = UIBasicPopup.OkContent;
         GameSession.IsLevelEnd = true;
         UIViewManager.Instance.ShowQuestion(() =>
             {
@@ -143,5 +141,5 @@ public sealed partial class UIGame
     }
 
     public void OnInstgramClick() =>
-        UIViewManager.Instance.ShowBasicPopup(() => { }, () => { }, "아직 기능이 없네요...", "", "확인", "취소");
+        UIViewManager.Instance.ShowBasicPopup(() => { }, () => { }, QuotedTexts.NotYet.shown, "", QuotedTexts.Confirm.shown, QuotedTexts.Cancel.shown);
 }

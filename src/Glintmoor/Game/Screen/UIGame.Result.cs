@@ -2,6 +2,7 @@ using System.Collections;
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Engine.Tweening;
 using Glintmoor.Platform;
 using Glintmoor.Services;
 using Glintmoor.Ui;
@@ -16,6 +17,12 @@ public sealed partial class UIGame
     /// <summary>Texts 1020 to 1027: the success lines, one drawn at random.</summary>
     public const int FirstSuccessLine = 1020;
     public const int LastSuccessLine = 1027;
+
+    /// <summary>The bottom buttons come where the double-coin offer stood: they fade in over this time and take
+    /// no click until it has passed, so a tap meant for the offer that ran out does not open what replaced it.</summary>
+    public const float BottomButtonsFadeSeconds = 0.5f;
+
+    private Tween? m_BottomButtonsFade;
 
     /// <summary>Records the result, pays the coins and saves.</summary>
     private void CalcResult()
@@ -115,6 +122,18 @@ public sealed partial class UIGame
         remainCoinRoot.SetActive(coinsLeft);
         if (coinsLeft) remainCoin.text = "+" + (m_Stage!.rewardMax - record!.paidCoin);
         UtilTween.PlayForward(resultBottomButtons);
+        FadeInBottomButtons();
+    }
+
+    private void FadeInBottomButtons()
+    {
+        m_BottomButtonsFade?.Kill();
+        resultBottomGroup.interactable = false;
+        resultBottomGroup.alpha = 0;
+        m_BottomButtonsFade = Tween.Value(0, 1, BottomButtonsFadeSeconds, a => resultBottomGroup.alpha = a)
+            .SetEase(Ease.OutQuad)
+            .SetTarget(resultBottomGroup)
+            .OnComplete(() => resultBottomGroup.interactable = true);
     }
 
     /// <summary>On the first completion of a decoration or story stage, hands over to the lobby, which raises

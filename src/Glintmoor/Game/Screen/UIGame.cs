@@ -38,6 +38,7 @@ public sealed partial class UIGame : UIView, IClientEventListener
     public GameObject resultAdButton = null!;
     public GameObject resultAdQuitButton = null!;
     public GameObject resultBottomButtons = null!;
+    public CanvasGroup resultBottomGroup = null!;
     public GameObject resultReward = null!;
     public Text rewardCoin = null!;
     public GameObject remainCoinRoot = null!;

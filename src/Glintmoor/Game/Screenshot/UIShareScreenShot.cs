@@ -18,7 +18,6 @@ public sealed class UIShareScreenShot : UIView
     public const float FadeOutSeconds = 0.5f;
     public const float ShowDelay = 0.1f;
     public const string ShutterSound = "se_shutter";
-    public const string SavedAtText = "图片保存地址";
 
     public CanvasGroup? canvasGroup;
     public GraphicRaycaster? graphicRaycaster;
@@ -31,6 +30,7 @@ public sealed class UIShareScreenShot : UIView
     private Coroutine? m_ShowRoutine;
     private bool m_Showing;
     private string? m_LastCapturePath;
+    private byte[]? m_Capture;
 
     /// <summary>Where the picture taken when the view opened was kept; null until one was.</summary>
     public string? lastCapturePath => m_LastCapturePath;
@@ -46,6 +46,9 @@ public sealed class UIShareScreenShot : UIView
         m_Showing = true;
         gameObject.SetActive(true);
         if (canvasGroup != null) canvasGroup.alpha = 0;
+        // a line about an earlier picture would claim this one is saved
+        if (text != null) text.text = "";
+        m_Capture = null;
         SetReceiver(false);
         IsBackButton = false;
         StopCoroutine(m_ShowRoutine);
@@ -57,13 +60,16 @@ public sealed class UIShareScreenShot : UIView
         UtilTween.PlayForward(flash);
         ShowLogo(true);
         SetTopBar(false);
+        SetCoinsInFlightHidden(true);
         yield return WaitForEndOfFrame.Instance;
 
         byte[]? png = Devices.graphics.CapturePng();
         ShowLogo(false);
+        SetCoinsInFlightHidden(false);
         if (png == null) Log.Warning("截屏失败: 没有可读取的画面");
         else
         {
+            m_Capture = png;
             ShowCapture(png);
             KeepCapture(png);
         }
@@ -85,7 +91,7 @@ public sealed class UIShareScreenShot : UIView
         logo.GetComponent<Image>()?.SetNativeSize();
     }
 
-    /// <summary>The game screen's timer, icons, close button and coin counter stay out of the picture.</summary>
+    /// <summary>The game screen's timer, icons, close button, coin counter, stars and live reward stay out of the picture.</summary>
     private static void SetTopBar(bool show)
     {
         var views = UIViewManager.Instance;
@@ -94,7 +100,11 @@ public sealed class UIShareScreenShot : UIView
         views.ObjTimeIcon?.SetActive(show);
         views.ObjCloseBtn?.SetActive(show);
         views.ObjTopCoin?.SetActive(show);
+        views.ObjTopStatus?.SetActive(show);
     }
+
+    /// <summary>Coins flying to the counter keep flying (their arrival refreshes it) but stay out of the picture.</summary>
+    private static void SetCoinsInFlightHidden(bool hidden) => UIViewManager.Instance.topCoin?.particleMoveTarget?.SetHidden(hidden);
 
     private void ShowCapture(byte[] png)
     {
@@ -136,6 +146,7 @@ public sealed class UIShareScreenShot : UIView
             StopCoroutine(m_ShowRoutine);
             m_ShowRoutine = null;
             ShowLogo(false);
+            SetCoinsInFlightHidden(false);
         }
         m_ChangeTweener?.Kill();
         if (canvasGroup == null || !gameObject.activeSelf)
@@ -163,29 +174,25 @@ public sealed class UIShareScreenShot : UIView
         ShareScreenshot(m_LastCapturePath);
     }
 
-    /// <summary>The save button: keeps the screen as it is now, the framed picture included.</summary>
+    /// <summary>The save button: keeps the picture taken when the view opened under its own name. The view
+    /// around it (frame, buttons, this line) is never part of it.</summary>
     public void CaptureScreenshot()
     {
-        _name = ScreenshotFiles.NamedCaptureName(GameClock.Now);
-        StartCoroutine(CoCaptureScreenshot(Path.GetFileNameWithoutExtension(_name)));
-    }
-
-    private IEnumerator CoCaptureScreenshot(string baseName)
-    {
-        yield return WaitForEndOfFrame.Instance;
-        byte[]? png = Devices.graphics.CapturePng();
-        yield return null;
-        if (png == null)
+        if (m_Capture == null)
         {
-            Log.Warning("截屏失败: 没有可读取的画面");
-            yield break;
+            Log.Info("保存截屏: 还没有截到画面");
+            return;
         }
-        string? path = ScreenshotFiles.Save(baseName, png);
-        if (path == null) yield break;
+        _name = ScreenshotFiles.NamedCaptureName(GameClock.Now);
+        string? path = ScreenshotFiles.Save(Path.GetFileNameWithoutExtension(_name), m_Capture);
+        if (path == null) return;
         _name = Path.GetFileName(path);
         ScreenshotShare.ScanFile(new[] { path });
-        if (text != null) text.text = SavedAtText + path;
+        if (text != null) text.text = SavedAtLine(path);
     }
+
+    /// <summary>The line under the picture that says where it was saved, in the player's language.</summary>
+    public static string SavedAtLine(string path) => QuotedTexts.SavedAt.shown + path;
 
     /// <summary>Shares a picture file: the desktop opens the folder that holds it.</summary>
     public static void ShareScreenshot(string path)

@@ -40,6 +40,9 @@ public sealed class CoinParticleSystem : Component
     /// <summary>When set, each particle is drawn as this picture instead of a gold coin.</summary>
     public Sprite? icon { get; set; }
 
+    /// <summary>Flies on without being drawn (a screenshot is being taken).</summary>
+    public bool hidden { get; set; }
+
     public bool isPlaying => m_Playing;
     public int particleCount => m_Count;
 
@@ -120,7 +123,7 @@ public sealed class CoinParticleSystem : Component
 
     private void Draw(IGraphicsDevice g)
     {
-        if (m_Count == 0 || !isActiveAndEnabled) return;
+        if (m_Count == 0 || hidden || !isActiveAndEnabled) return;
         var origin = transform.position;
         for (int i = 0; i < m_Count; i++)
         {

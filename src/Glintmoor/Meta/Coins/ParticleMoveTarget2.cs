@@ -94,6 +94,13 @@ public sealed class ParticleMoveTarget2 : Component
         if (!system.isPlaying) gameObject.SetActive(false);
     }
 
+    /// <summary>Keeps the burst flying and homing but undrawn, coins and label alike, while it is set.</summary>
+    public void SetHidden(bool hidden)
+    {
+        if (ParticleSystemOf() is { } system) system.hidden = hidden;
+        if (count != null) count.enabled = !hidden;
+    }
+
     private CoinParticleSystem? ParticleSystemOf() => m_ParticleSystem ??= GetComponent<CoinParticleSystem>();
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

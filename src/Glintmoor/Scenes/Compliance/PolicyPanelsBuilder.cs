@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glintmoor.Compliance;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Ui;
 
@@ -15,45 +16,47 @@ internal static class PolicyPanelsBuilder
 
     private static readonly Vector2 s_EntrySize = new(640, 120);
 
-    public const string SupportTitle = "联系客服";
-    public const string SettingTitle = "设置";
+    public const int PrivacyPolicyTitle = 7010;
+    public const int UserAgreementTitle = 6026;
+    public const int SupportTitle = 6027;
+    public const int SettingTitle = 6001;
+    public const int AgeTipTitle = 6028;
+    public const int SupportBody = 7012;
+    public const int VersionLine = 7011;
 
-    public static string SupportText =>
-        "如果您在游戏中遇到问题，或有任何意见和建议，欢迎通过邮件联系我们：\n\n" +
-        "客服邮箱：" + PolicyDocuments.Tamberlo.Support + "\n" +
-        "服务时间：周一至周五 9:00–18:00（法定节假日除外）\n\n" +
-        "我们会在3个工作日内回复。来信时请写明游戏名称和问题经过；请勿在邮件中发送身份证号码等个人敏感信息。";
+    /// <summary>The support panel's text, with the game's support address.</summary>
+    public static string SupportText => UtilLocal.Get(SupportBody, SupportContact.email);
 
     public static UiCanvas_PrivacyPolicy PrivacyPolicy(Transform parent) =>
-        Document<UiCanvas_PrivacyPolicy>(parent, nameof(UiCanvas_PrivacyPolicy), "隐私政策");
+        Document<UiCanvas_PrivacyPolicy>(parent, nameof(UiCanvas_PrivacyPolicy), UtilLocal.Get(PrivacyPolicyTitle));
 
     public static UiCanvas_UserAgreement UserAgreement(Transform parent) =>
-        Document<UiCanvas_UserAgreement>(parent, nameof(UiCanvas_UserAgreement), "用户协议");
+        Document<UiCanvas_UserAgreement>(parent, nameof(UiCanvas_UserAgreement), UtilLocal.Get(UserAgreementTitle));
 
     public static UiCanvas_EmailPanel EmailPanel(Transform parent) =>
         ComplianceStyle.Panel<UiCanvas_EmailPanel>(parent, nameof(UiCanvas_EmailPanel), new Vector2(920, 900), new Vector2(0, 30), (panel, face) =>
         {
             ComplianceStyle.Emblem(face, 900, "@", Palette.Secondary, Palette.SecondaryDeep);
-            ComplianceStyle.Heading(face, SupportTitle, 300);
+            ComplianceStyle.Heading(face, UtilLocal.Get(SupportTitle), 300);
             ComplianceStyle.Body(face, SupportText, new Vector2(800, 420), 230, TypeScale.Caption);
-            panel.m_btn = Style.Button(face, "好的", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "CloseBtn_Email",
+            panel.m_btn = Style.Button(face, QuotedTexts.Ok.shown, ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "CloseBtn_Email",
                 new Vector2(0, -330));
         });
 
     public static UiCanvas_SettingPanel SettingPanel(Transform parent) =>
         ComplianceStyle.Panel<UiCanvas_SettingPanel>(parent, nameof(UiCanvas_SettingPanel), new Vector2(880, 1080), new Vector2(0, 30), (_, face) =>
         {
-            ComplianceStyle.Heading(face, SettingTitle, 430);
+            ComplianceStyle.Heading(face, UtilLocal.Get(SettingTitle), 430);
             Style.Button(face, "", ButtonKind.Close, Vector2.Zero, UiCanvas_SettingPanel.CloseButtonName, new Vector2(360, 460));
             var list = Style.Node(face, "Entries", new Vector2(s_EntrySize.X, 640), new Vector2(0, -10));
             var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
             layout.spacing = 34;
             layout.childAlignment = TextAnchor.MiddleCenter;
-            Entry(list, "UserAgreementBtn", "用户协议").gameObject.AddComponent<UserAgreementButton>();
-            Entry(list, "PrivacyPolicyBtn", "隐私政策").gameObject.AddComponent<PrivacyPolicyButton>();
-            Entry(list, "AgeTipBtn", "适龄提示").gameObject.AddComponent<AgeTipButton>();
-            Entry(list, "EmailBtn", "联系客服").gameObject.AddComponent<EmailButton>();
-            Style.Label(face, "版本 " + Application.version, TypeScale.Small, Palette.InkMuted, new Vector2(600, 56), name: "Version",
+            Entry(list, "UserAgreementBtn", UtilLocal.Get(UserAgreementTitle)).gameObject.AddComponent<UserAgreementButton>();
+            Entry(list, "PrivacyPolicyBtn", UtilLocal.Get(PrivacyPolicyTitle)).gameObject.AddComponent<PrivacyPolicyButton>();
+            Entry(list, "AgeTipBtn", UtilLocal.Get(AgeTipTitle)).gameObject.AddComponent<AgeTipButton>();
+            Entry(list, "EmailBtn", UtilLocal.Get(SupportTitle)).gameObject.AddComponent<EmailButton>();
+            Style.Label(face, UtilLocal.Get(VersionLine, Application.version), TypeScale.Small, Palette.InkMuted, new Vector2(600, 56), name: "Version",
                 position: new Vector2(0, -440));
         });
 

@@ -67,6 +67,7 @@ internal static class GameResultBuilder
         view.remainCoinRoot = remain.gameObject;
 
         view.resultBottomButtons = row.gameObject;
+        view.resultBottomGroup = row.gameObject.AddComponent<CanvasGroup>();
         Rise(row.gameObject, new Vector2(0, -110), 50, 0.35f);
     }
 

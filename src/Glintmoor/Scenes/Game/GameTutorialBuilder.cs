@@ -43,7 +43,9 @@ internal static class GameTutorialBuilder
 
         var skip = GameLabels.Button(overlay, GameLabels.Skip, ButtonKind.Soft, new Vector2(250, 104), "SkipBtn");
         Style.Caption(skip)!.bestFit = true;
-        ((RectTransform)skip.transform).Anchor(Vector2.Zero, new Vector2(160, 130));
+        // between the hint board (bottom left) and the hint button (bottom right); the coin counter's
+        // hit area lies over the top-left corner
+        ((RectTransform)skip.transform).Anchor(new Vector2(0.5f, 0), new Vector2(0, 130));
         skip.onClick.AddListener(view.OnTutorialSkipClick);
         tutorial.skipButton = skip.gameObject;
         GameResultBuilder.Pop(skip.gameObject, 0.3f);

@@ -124,7 +124,7 @@ public static class UIGameBuilder
         pill.outlineColor = Palette.PanelEdge;
         pill.outlineWidth = 4;
         pill.raycastTarget = false;
-        var icon = ClockIcon(clock, new Vector2(-92, 0));
+        ClockIcon(clock, new Vector2(-92, 0));
         view.elapsedTime = Style.Label(clock, UIGame.FormatTime(0), TypeScale.Heading, Palette.Ink, new Vector2(190, 90), TextAnchor.MiddleCenter, "ElapsedTime", new Vector2(34, 2));
 
         var emblem = Emblem(bar, new Vector2(330, 0));
@@ -133,13 +133,14 @@ public static class UIGameBuilder
 
         var views = UIViewManager.Instance;
         views.ObjTopIcon = emblem.gameObject;
-        views.ObjTimeIcon = icon.gameObject;
+        // the whole pill goes with the clock icon, so that a screenshot shows no empty pill
+        views.ObjTimeIcon = clock.gameObject;
         views.ObjTimeElapsed = view.elapsedTime.gameObject;
         views.ObjCloseBtn = close.gameObject;
     }
 
     /// <summary>A clock face showing three o'clock.</summary>
-    private static Image ClockIcon(Transform parent, Vector2 position)
+    private static void ClockIcon(Transform parent, Vector2 position)
     {
         var rt = Style.Node(parent, "ClockIcon", new Vector2(70), position);
         var face = Style.Image(rt, Palette.Secondary, 35);
@@ -148,7 +149,6 @@ public static class UIGameBuilder
         face.raycastTarget = false;
         Style.Image(Style.Node(rt, "Hour", new Vector2(8, 24), new Vector2(0, 10)), Palette.OnAction, 4).raycastTarget = false;
         Style.Image(Style.Node(rt, "Minute", new Vector2(22, 8), new Vector2(9, 0)), Palette.OnAction, 4).raycastTarget = false;
-        return face;
     }
 
     /// <summary>The game's little emblem: a mosaic of three shards on a round badge.</summary>
@@ -165,8 +165,11 @@ public static class UIGameBuilder
         return badge;
     }
 
-    private static void StarRow(Transform root, UIGame view)
+    /// <summary>The stars and the live reward, under one node that a screenshot hides with the top bar.</summary>
+    private static void StarRow(Transform screen, UIGame view)
     {
+        var root = Style.Fill(screen, "Status");
+        UIViewManager.Instance.ObjTopStatus = root.gameObject;
         var row = Style.Node(root, "Stars", new Vector2(420, 130)).Anchor(new Vector2(0.5f, 1), new Vector2(0, -262));
         var stars = row.gameObject.AddComponent<UIStar3>();
         for (int i = 0; i < 3; i++)

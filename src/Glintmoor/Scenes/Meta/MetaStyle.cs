@@ -42,11 +42,18 @@ internal static class MetaStyle
         return button;
     }
 
+    public const float CoinWell = 70;
+
     /// <summary>The gold "buy with coins" button; its caption is the price.</summary>
     public static Button CoinButton(Transform parent, Vector2 size, out Text price)
     {
         var button = IconButton(parent, "BuyGoldBtn", size, Palette.Gold, Palette.GoldDeep, Palette.Ink, _ => { });
         var icon = button.transform.Find("Icon")!;
+        // a cream well under the coin, so that a gold coin reads on the gold face
+        var well = Style.Image(Style.Node(icon, "Well", new Vector2(CoinWell)), Palette.Panel, CoinWell / 2);
+        well.outlineColor = Palette.GoldDeep;
+        well.outlineWidth = 3;
+        well.raycastTarget = false;
         FurnitureBuilder.CoinIcon(icon, Vector2.Zero, 54);
         price = TitleOf(button);
         return button;

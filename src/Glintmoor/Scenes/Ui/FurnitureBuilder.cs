@@ -38,7 +38,8 @@ internal static class FurnitureBuilder
         effect.gameObject.AddComponent<CoinParticleSystem>();
         var move = effect.gameObject.AddComponent<ParticleMoveTarget2>();
         move.homingSpeed = 5200;
-        var label = Style.Label(effect, "+ 0", TypeScale.Display, Palette.Gold, new Vector2(400, 110), name: "Count", position: new Vector2(0, 90));
+        // well above the start point: on the result panel the success line sits just over the coins
+        var label = Style.Label(effect, "+ 0", TypeScale.Display, Palette.Gold, new Vector2(400, 110), name: "Count", position: new Vector2(0, CountLabelRise));
         label.shadowColor = Palette.Ink.WithAlpha(0.55f);
         label.shadowOffset = new Vector2(0, -5);
         var pop = label.gameObject.AddComponent<TweenAnimation>();
@@ -53,6 +54,9 @@ internal static class FurnitureBuilder
         effect.gameObject.SetActive(false);
         return counter;
     }
+
+    /// <summary>How far above the flying coins' start point their "+N" label stands.</summary>
+    public const float CountLabelRise = 240;
 
     /// <summary>A gold coin: rim, face and a small shine.</summary>
     public static Image CoinIcon(Transform parent, Vector2 position, float size)

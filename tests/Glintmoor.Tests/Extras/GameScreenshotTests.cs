@@ -1,0 +1,83 @@
+using System.Numerics;
+using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
+using Glintmoor.Game;
+using Glintmoor.Meta;
+using Glintmoor.Scenes;
+using Glintmoor.Ui;
+
+namespace Glintmoor.Tests.Extras;
+
+/// <summary>The picture taken from the result panel of a solved stage, in the whole main scene: the frame that
+/// is read holds the puzzle, not the game screen's clock pill, stars, live reward nor the coins flying to the counter.</summary>
+public sealed class GameScreenshotTests : IDisposable
+{
+    private readonly GameWorld m_World = new();
+    private readonly IGraphicsDevice m_PreviousGraphics = Devices.graphics;
+    private readonly RecordingGraphicsDevice m_Recorder = new() { capture = ExtrasWorld.CaptureBytes, keepVertices = false };
+
+    public void Dispose()
+    {
+        Devices.graphics = m_PreviousGraphics;
+        ScreenshotFiles.picturesRoot = null;
+        m_World.Dispose();
+    }
+
+    /// <summary>What the frame that was read drew: rectangles by their place on the screen, circles by colour, texts.</summary>
+    private sealed record Drawn(List<RectF> rects, List<Color> circles, List<string> texts, int coinsInFlight);
+
+    private Drawn Look(CoinParticleSystem coins) => new(
+        m_Recorder.calls.Where(c => c.kind is GraphicsCallKind.DrawRect or GraphicsCallKind.DrawRectOutline).Select(c => c.rect).ToList(),
+        m_Recorder.calls.Where(c => c.kind == GraphicsCallKind.DrawCircle).Select(c => c.color).ToList(),
+        m_Recorder.calls.Where(c => c.kind == GraphicsCallKind.DrawText).Select(c => c.text ?? "").ToList(),
+        coins.particleCount);
+
+    /// <summary>A node's rectangle on the virtual screen (origin at the top left, y down), as drawing takes it.</summary>
+    private static RectF OnScreen(Transform node)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)node).GetWorldCorners(corners);
+        return new RectF(corners[0].X, Screen.height - corners[1].Y, corners[2].X - corners[0].X, corners[1].Y - corners[0].Y);
+    }
+
+    private static bool Near(RectF a, RectF b) =>
+        Math.Abs(a.x - b.x) < 2 && Math.Abs(a.y - b.y) < 2 && Math.Abs(a.width - b.width) < 2 && Math.Abs(a.height - b.height) < 2;
+
+    [Fact]
+    public void A_picture_of_a_solved_stage_leaves_out_the_clock_pill_the_stars_the_live_reward_and_the_coins_in_flight()
+    {
+        Devices.graphics = m_Recorder;
+        ScreenshotFiles.picturesRoot = Path.Combine(m_World.DataFolder, "pictures");
+        PlayerPrefs.SetString(GameSession.Verified, "true");
+        MainScene.Build();
+        var app = AppManager.Instance;
+        app.user.tutorial.state = Tutorial.State.End;
+        // past the launch splash: game time waits while it covers the game
+        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        var views = UIViewManager.Instance;
+        var coins = views.topCoin!.particleMoveTarget!.GetComponent<CoinParticleSystem>()!;
+        var probe = new ProbeDevice<Drawn>(m_Recorder, () => Look(coins));
+        Devices.graphics = probe;
+        app.StartGame(2, null);
+        var game = views.GetRegistered<UIGame>()!;
+        GameWorld.Run(UIGame.FadeInSeconds + 0.1f);
+        game.model!.transform.localEulerAngles = Vector3.Zero;
+        GameWorld.Pointer(300, 300, true);
+        GameWorld.Pointer(300, 300, false);
+        for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(GameWorld.Frame);
+        var pill = OnScreen(game.elapsedTime.transform.parent!);
+        string flyingLabel = views.topCoin.particleMoveTarget.count!.text;
+
+        game.OnShareClick();
+        GameWorld.Run(0.2f);
+
+        var frame = Assert.Single(probe.seen);
+        Assert.True(frame.coinsInFlight > 0, "no coins were flying when the picture was taken");
+        Assert.DoesNotContain(frame.rects, r => Near(r, pill));
+        Assert.DoesNotContain(frame.circles, c => c == Palette.GoldDeep);
+        Assert.DoesNotContain(flyingLabel, frame.texts);
+        Assert.DoesNotContain(game.curRewardCoin.text, frame.texts);
+        Assert.DoesNotContain("★", frame.texts);
+    }
+}
