@@ -81,7 +81,7 @@ public static class PopupMotion
         {
             Tween.Kill(group, false);
             group.alpha = 0;
-            Tween.Value(0, 1, FadeSeconds, v => group.alpha = v).SetEase(Ease.OutQuad).SetTarget(group);
+            group.TweenFade(1, FadeSeconds).SetEase(Ease.OutQuad);
         }
         var panel = popup.transform.Find(PanelName);
         if (panel == null) return;
