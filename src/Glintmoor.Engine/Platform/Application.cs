@@ -102,6 +102,14 @@ public static class Application
         PlayerPrefs.Save();
     }
 
+    /// <summary>Back to a data folder that is neither named nor resolved (tests of the naming rule).</summary>
+    internal static void ForgetDataFolder()
+    {
+        s_PersistentDataPath = null;
+        s_DataFolderName = null;
+        s_DataFolderVariable = null;
+    }
+
     internal static void ResetForTests()
     {
         quitRequested = false;

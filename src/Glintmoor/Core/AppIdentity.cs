@@ -7,6 +7,8 @@ namespace Glintmoor.Core;
 public static class AppIdentity
 {
     public const string Identifier = "com.glintmoor.puzzle";
+    /// <summary>The window's caption.</summary>
+    public const string Title = "Glintmoor";
     /// <summary>The data folder's name under the XDG data home.</summary>
     public const string DataFolderName = "Glintmoor";
     /// <summary>Names a data folder of the player's choosing, in place of the usual one.</summary>
