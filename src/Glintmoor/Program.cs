@@ -1,3 +1,4 @@
+using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
@@ -11,7 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var options = GameWindowOptions.Parse(args);
+        var options = GameWindowOptions.Parse(args) with { title = AppIdentity.Title };
         if (!SdkChannels.TryChoose(options.gameArguments, Environment.GetEnvironmentVariable, out var channel, out string problem))
         {
             Console.Error.WriteLine(problem);

@@ -30,7 +30,7 @@ public static class GameHost
         }
         if (!RL.IsWindowReady())
         {
-            Console.Error.WriteLine("Glintmoor could not open its window (no usable display or OpenGL 3.3 driver).");
+            Console.Error.WriteLine((options.title.Length > 0 ? options.title : "The game") + " could not open its window (no usable display or OpenGL 3.3 driver).");
             return ExitNoDisplay;
         }
         // Escape is the back key, not a way out

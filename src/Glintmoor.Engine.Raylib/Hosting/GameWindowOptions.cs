@@ -8,7 +8,8 @@ public sealed record GameWindowOptions
 {
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
-    public string title { get; init; } = "Glintmoor";
+    /// <summary>The window's caption, also the name the host gives the game in its messages.</summary>
+    public string title { get; init; } = "";
     public int? frames { get; init; }
     public string? screenshotPath { get; init; }
     /// <summary>Seconds each frame advances the game instead of the measured time: a scripted run sets it so

@@ -6,9 +6,12 @@ namespace Glintmoor.Engine;
 public static class Application
 {
     private static string? s_PersistentDataPath;
+    private static string? s_DataFolderName;
+    private static string? s_DataFolderVariable;
     private static string? s_DeviceId;
 
-    public static string identifier { get; set; } = "com.glintmoor.puzzle";
+    /// <summary>The game's own identifier; the game sets it at start-up.</summary>
+    public static string identifier { get; set; } = "";
     public static string version { get; set; } = "1.0.0";
 
     /// <summary>Set when the player asks to quit; the host closes the window at the end of the frame.</summary>
@@ -16,20 +19,31 @@ public static class Application
 
     public static bool isFocused { get; internal set; } = true;
 
-    /// <summary>The folder that keeps the save and the preferences: $GLINTMOOR_DATA, else XDG data home + /Glintmoor.</summary>
+    /// <summary>Names the folder that keeps the save and the preferences: the folder the environment variable
+    /// <paramref name="overrideVariable"/> names, else <paramref name="folderName"/> under the XDG data home.
+    /// The game names it at start-up; a path set outright (as the tests do) stays.</summary>
+    public static void UseDataFolder(string folderName, string overrideVariable)
+    {
+        s_DataFolderName = folderName;
+        s_DataFolderVariable = overrideVariable;
+    }
+
+    /// <summary>The folder that keeps the save and the preferences, made when it is first asked for.</summary>
     public static string persistentDataPath
     {
         get
         {
             if (s_PersistentDataPath == null)
             {
-                string? overridePath = Environment.GetEnvironmentVariable("GLINTMOOR_DATA");
+                if (s_DataFolderName == null || s_DataFolderVariable == null)
+                    throw new InvalidOperationException("the data folder has no name yet: call Application.UseDataFolder at start-up");
+                string? overridePath = Environment.GetEnvironmentVariable(s_DataFolderVariable);
                 if (string.IsNullOrEmpty(overridePath))
                 {
                     string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
                     if (string.IsNullOrEmpty(xdg))
                         xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-                    overridePath = Path.Combine(xdg, "Glintmoor");
+                    overridePath = Path.Combine(xdg, s_DataFolderName);
                 }
                 s_PersistentDataPath = overridePath;
             }
@@ -86,6 +100,14 @@ public static class Application
     {
         quitRequested = true;
         PlayerPrefs.Save();
+    }
+
+    /// <summary>Back to a data folder that is neither named nor resolved (tests of the naming rule).</summary>
+    internal static void ForgetDataFolder()
+    {
+        s_PersistentDataPath = null;
+        s_DataFolderName = null;
+        s_DataFolderVariable = null;
     }
 
     internal static void ResetForTests()

@@ -57,12 +57,30 @@ public sealed class Material
     public void SetInt(string name, int value) { m_Ints[name] = value; version++; }
 }
 
-/// <summary>Named render layers: an object is drawn by the cameras whose mask holds its layer.</summary>
+/// <summary>Named render layers: an object is drawn by the cameras whose mask holds its layer. The engine names
+/// the two layers it draws by itself; a game names any others it uses.</summary>
 public static class LayerMask
 {
-    private static readonly string[] s_Names = { "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI", "", "", "Land", "Deco", "Effect" };
+    public const int Count = 32;
+    private static readonly string[] s_Names = NewNames();
 
-    public static int NameToLayer(string name) => Array.IndexOf(s_Names, name);
+    private static string[] NewNames()
+    {
+        var names = new string[Count];
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[5] = "UI";
+        return names;
+    }
+
+    public static void NameLayer(int layer, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Count);
+        s_Names[layer] = name;
+    }
+
+    public static int NameToLayer(string name) => name.Length == 0 ? -1 : Array.IndexOf(s_Names, name);
     public static string LayerToName(int layer) => layer >= 0 && layer < s_Names.Length ? s_Names[layer] : "";
     public static int GetMask(params string[] names) => names.Select(NameToLayer).Where(l => l >= 0).Aggregate(0, (m, l) => m | (1 << l));
 }

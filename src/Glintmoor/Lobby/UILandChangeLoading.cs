@@ -63,6 +63,6 @@ public sealed class UILandChangeLoading : UIView
         if (group == null) return;
         Tween.Kill(group, false);
         group.alpha = from;
-        Tween.Value(from, to, seconds, v => group.alpha = v).SetEase(Ease.OutQuad).SetTarget(group);
+        group.TweenFade(to, seconds).SetEase(Ease.OutQuad);
     }
 }

@@ -23,12 +23,12 @@ public sealed class UIScriptToast : Component
         var group = canvasGroup;
         Tween.Kill(group, false);
         group.alpha = 0;
-        Tween.Value(0, 1, 2f, v => group.alpha = v).SetEase(Ease.Linear).SetTarget(group);
+        group.TweenFade(1, 2f).SetEase(Ease.Linear);
 
         var label = script;
         Tween.Kill(label, false);
         label.color = label.color.WithAlpha(0.5f);
-        Tween.Value(0.5f, 1, 1f, v => label.color = label.color.WithAlpha(v)).SetEase(Ease.Linear).SetTarget(label);
+        label.TweenFade(1, 1f).SetEase(Ease.Linear);
 
         var t = label.transform;
         if (!m_HasRest)
@@ -53,7 +53,7 @@ public sealed class UIScriptToast : Component
         if (canvasGroup == null) return;
         var group = canvasGroup;
         Tween.Kill(group, false);
-        Tween.To(() => group.alpha, v => group.alpha = v, 0, 1.5f).SetEase(Ease.OutQuad).SetTarget(group).OnComplete(OnHideComplete);
+        group.TweenFade(0, 1.5f).SetEase(Ease.OutQuad).OnComplete(OnHideComplete);
     }
 
     public void OnHideComplete() => gameObject.SetActive(false);

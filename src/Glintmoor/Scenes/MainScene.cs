@@ -14,6 +14,7 @@ public static class MainScene
 {
     public static void Build()
     {
+        AppIdentity.Apply();
         RenderPipeline.Install();
         var app = new GameObject("App");
         GameObject.DontDestroyOnLoad(app);

@@ -13,6 +13,10 @@ public abstract class RenderingFixture : IDisposable
 
     protected RenderingFixture()
     {
+        // the layers a land game would name; the engine itself names only Default and UI
+        LayerMask.NameLayer(8, "Land");
+        LayerMask.NameLayer(9, "Deco");
+        LayerMask.NameLayer(10, "Effect");
         EngineLoop.Reset();
         Devices.graphics = device;
         RenderPipeline.Install();

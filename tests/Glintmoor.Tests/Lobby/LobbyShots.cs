@@ -27,7 +27,7 @@ public sealed class LobbyShots : GameWorld
         Director? director = null;
         var bridges = SDKManager.BridgeFactory;
         SDKManager.BridgeFactory = _ => new RecordingBridge();
-        int code = GameHost.Run(new GameWindowOptions { frames = 5000 }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = 5000, title = AppIdentity.Title }, () =>
         {
             var boot = LobbyBoot.Build();
             var holder = new GameObject("Director");
@@ -74,7 +74,7 @@ public sealed class LobbyShots : GameWorld
             Shoot("game_play");
             var game = views.Find<UIGame>()!;
             game.model!.transform.localEulerAngles = System.Numerics.Vector3.Zero;
-            string window = Xdotool("search --name Glintmoor").Split('\n')[0].Trim();
+            string window = Xdotool("search --name " + AppIdentity.Title).Split('\n')[0].Trim();
             Xdotool("mousemove --window " + window + " 270 620");
             Xdotool("mousedown 1");
             yield return new WaitForSeconds(0.4f);

@@ -44,9 +44,9 @@ public sealed class UIIntroScene : Component
         var group = tapToStart.GetComponent<CanvasGroup>();
         if (group == null) yield break;
         group.alpha = 0;
-        Tween.To(() => group.alpha, a => group.alpha = a, 1, 1.5f).SetEase(Ease.OutQuad).SetTarget(group);
+        group.TweenFade(1, 1.5f).SetEase(Ease.OutQuad);
         yield return new WaitForSeconds(1f);
-        Tween.To(() => group.alpha, a => group.alpha = a, 0.3f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(group);
+        group.TweenFade(0.3f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
     private void GatherShards()
@@ -76,7 +76,7 @@ public sealed class UIIntroScene : Component
             onLoadScene();
             return;
         }
-        Tween.To(() => root.alpha, a => root.alpha = a, 0, ClosingDuration).SetEase(Ease.InQuad).SetTarget(root).OnComplete(onLoadScene);
+        root.TweenFade(0, ClosingDuration).SetEase(Ease.InQuad).OnComplete(onLoadScene);
         transform.TweenScale(1.06f, ClosingDuration).SetEase(Ease.InQuad);
     }
 

@@ -153,38 +153,21 @@ public sealed partial class UIGame : UIView, IClientEventListener
 
     private void FadeIn(Action<float> onStep)
     {
-        graphicRaycaster.enabled = false;
-        m_ChangeTweener?.Kill();
-        IsBackButton = false;
         canvasGroup.alpha = 0;
-        m_ChangeTweener = Tween.Value(0, 1, FadeInSeconds, v =>
-            {
-                canvasGroup.alpha = v;
-                onStep(v);
-            })
-            .SetEase(Ease.OutQuad).SetTarget(this)
-            .OnComplete(() =>
-            {
-                IsBackButton = true;
-                graphicRaycaster.enabled = true;
-            });
+        m_ChangeTweener = ViewFade.In(this, canvasGroup, onStep, seconds: FadeInSeconds, ease: Ease.OutQuad);
     }
 
     /// <summary>Fades the screen and the model out together; the step receives the progress 0..1.</summary>
     private void FadeOut(Action<float> onStep)
     {
         StopAllCoroutines();
-        m_ChangeTweener?.Kill();
         canvasGroup.alpha = 1;
-        graphicRaycaster.enabled = false;
         m_Model?.InitAlpha();
-        m_ChangeTweener = Tween.Value(1, 0, FadeOutSeconds, v =>
-            {
-                canvasGroup.alpha = v;
-                m_Model?.SetAlpha(v);
-                onStep(1 - v);
-            })
-            .SetEase(Ease.OutQuad).SetTarget(this);
+        m_ChangeTweener = ViewFade.Out(this, canvasGroup, v =>
+        {
+            m_Model?.SetAlpha(v);
+            onStep(1 - v);
+        }, deactivate: false, seconds: FadeOutSeconds, ease: Ease.OutQuad);
     }
 
     public override void ShowView()

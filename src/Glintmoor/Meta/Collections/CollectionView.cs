@@ -1,6 +1,9 @@
 using Glintmoor.Core;
+using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Tweening;
+using Glintmoor.Lobby;
+using Glintmoor.Platform;
 using Glintmoor.Services;
 using Glintmoor.Ui;
 
@@ -15,18 +18,18 @@ public abstract class CollectionView : UIView
     /// <summary>Input comes back half-way through the fade-in, so the list can be used before it is fully shown.</summary>
     public const float InputOnAlpha = 0.5f;
 
-    public CanvasGroup? canvasGroup;
-    public GraphicRaycaster? graphicRaycaster;
-    public Transform? scrollParent;
+    public CanvasGroup canvasGroup = null!;
+    public GraphicRaycaster graphicRaycaster = null!;
+    public Transform scrollParent = null!;
     /// <summary>Shows how many of the items the player owns; redrawn with the items.</summary>
-    public Text? ownedCount;
+    public Text ownedCount = null!;
     private bool m_IsFirst;
     private Tween? m_ChangeTweener;
 
     public override void ShowView()
     {
         gameObject.SetActive(true);
-        if (canvasGroup != null) canvasGroup.alpha = 0;
+        canvasGroup.alpha = 0;
         if (!m_IsFirst)
         {
             BuildItems();
@@ -55,7 +58,8 @@ public abstract class CollectionView : UIView
     public void UpdateUIAll()
     {
         RedrawItems();
-        UpdateOwnedCount();
+        var (owned, total) = CountOwned();
+        ownedCount.text = owned + " / " + total;
     }
 
     /// <summary>Builds one item per table row, in table order, under <see cref="scrollParent"/>.</summary>
@@ -68,45 +72,109 @@ public abstract class CollectionView : UIView
 
     public void FadeIn(Action<float>? callback)
     {
-        BeginFade(0);
-        m_ChangeTweener = Tween.Value(0, 1, FadeInSeconds, v =>
+        canvasGroup.alpha = 0;
+        m_ChangeTweener = ViewFade.In(this, canvasGroup, v =>
         {
-            if (canvasGroup != null) canvasGroup.alpha = v;
             callback?.Invoke(v);
-            if (v >= InputOnAlpha) SetInput(true);
             UIViewManager.Instance.topCoin?.SetLerp(v);
-        }).OnComplete(() => IsBackButton = true);
+        }, seconds: FadeInSeconds, ease: Tween.defaultEase, inputFromAlpha: InputOnAlpha);
     }
 
+    /// <summary>Runs from fully shown; the callback is told the progress, so the view stays active until it says so.</summary>
     public void FadeOut(Action<float>? callback)
     {
-        BeginFade(1);
-        m_ChangeTweener = Tween.Value(1, 0, FadeOutSeconds, v =>
+        canvasGroup.alpha = 1;
+        m_ChangeTweener = ViewFade.Out(this, canvasGroup, v =>
         {
-            if (canvasGroup != null) canvasGroup.alpha = v;
             callback?.Invoke(1 - v);
             UIViewManager.Instance.topCoin?.SetLerp(v);
+        }, deactivate: false, seconds: FadeOutSeconds, ease: Tween.defaultEase);
+    }
+}
+
+/// <summary>The collection flow over one kind of item: one item per row of the table, each wired to the
+/// shared handlers. Using an item (equip, play), buying it with coins and earning it with videos work the
+/// same for cards and tracks; only the shelf they read and write differs.</summary>
+public abstract class CollectionView<TItem> : CollectionView where TItem : CollectionScrollItem
+{
+    /// <summary>The template of one item (an inactive object that builds its copies).</summary>
+    public GameObject scrollItemPrefab = null!;
+    private readonly List<TItem> m_Items = new();
+
+    public IReadOnlyList<TItem> items => m_Items;
+
+    protected abstract CollectionShelf shelf { get; }
+
+    protected override void BuildItems()
+    {
+        foreach (int id in shelf.Ids())
+        {
+            var item = ObjectTemplate.Instantiate(scrollItemPrefab, scrollParent)?.GetComponent<TItem>();
+            if (item == null) return;
+            LocalManager.Instance.ChangeFontIfLoaded(item.transform);
+            m_Items.Add(item);
+            item.Init(id);
+            item.UpdateUI();
+            item.useBtn.onClick.AddListener(() => OnUseClick(id));
+            item.buyGoldBtn.onClick.AddListener(() => OnBuyGoldClick(id));
+            item.buyAdBtn.onClick.AddListener(() => OnBuyAdClick(id));
+        }
+    }
+
+    protected override void RedrawItems()
+    {
+        foreach (var item in m_Items) item.UpdateUI();
+    }
+
+    protected override (int owned, int total) CountOwned() => (m_Items.Count(item => shelf.IsOwn(item.id)), m_Items.Count);
+
+    protected void OnUseClick(int id)
+    {
+        // an item part-way through its videos has a record, and using it would hand it over for free
+        if (!shelf.IsOwn(id)) return;
+        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        shelf.Use(id);
+        AppManager.Instance.SaveAppLocalData();
+        UpdateUIAll();
+    }
+
+    public void OnBuyGoldClick(int id)
+    {
+        var user = AppManager.Instance.user;
+        // an owned item takes nothing more: the coins would be spent for nothing
+        if (shelf.Condition(id) is not { } condition || shelf.IsOwn(id)) return;
+        int price = condition.getConditionParam;
+        if (user.userInfo.coin < price)
+        {
+            UIViewManager.Instance.ShowAdCoinPopup();
+            return;
+        }
+        user.userInfo.coin -= price;
+        Gain(id);
+        AppManager.Instance.SaveAppLocalData();
+        UIViewManager.Instance.topCoin?.RefreshCoin(0);
+        UpdateUIAll();
+    }
+
+    public void OnBuyAdClick(int id)
+    {
+        if (shelf.Condition(id) == null) return;
+        SDKManager.Instance.ShowReward(code =>
+        {
+            if (code != SDKCallBack.RewardCode) return;
+            SoundManager.Instance.PlayBGM();
+            Gain(id);
+            AppManager.Instance.SaveAppLocalData();
+            UpdateUIAll();
         });
     }
 
-    private void BeginFade(float alpha)
+    /// <summary>One step towards the item; an item that is now owned is taken into use at once.</summary>
+    private void Gain(int id)
     {
-        SetInput(false);
-        IsBackButton = false;
-        m_ChangeTweener?.Kill();
-        m_ChangeTweener = null;
-        if (canvasGroup != null) canvasGroup.alpha = alpha;
-    }
-
-    private void SetInput(bool on)
-    {
-        if (graphicRaycaster != null) graphicRaycaster.enabled = on;
-    }
-
-    private void UpdateOwnedCount()
-    {
-        if (ownedCount == null) return;
-        var (owned, total) = CountOwned();
-        ownedCount.text = owned + " / " + total;
+        shelf.Gain(id);
+        if (!shelf.IsOwn(id)) return;
+        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        shelf.Use(id);
     }
 }

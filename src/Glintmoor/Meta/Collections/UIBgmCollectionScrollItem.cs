@@ -6,57 +6,27 @@ namespace Glintmoor.Meta;
 
 /// <summary>One music track of the collection: its title, an icon that says whether it is playing, and the
 /// one button that fits its state (play, playing, buy with coins, buy with videos).</summary>
-public sealed class UIBgmCollectionScrollItem : Component
+public sealed class UIBgmCollectionScrollItem : CollectionScrollItem
 {
-    public GameObject? canPlayIcon;
-    public GameObject? playingIcon;
-    public Button? canPlayBtn;
-    /// <summary>Shown for the playing track; it has no action.</summary>
-    public Button? playingBtn;
-    public Button? buyGoldBtn;
-    public Text? buyGoldCost;
-    public Button? buyAdBtn;
-    public Text? buyAdCost;
-    public Text? title;
+    public GameObject canPlayIcon = null!;
+    public GameObject playingIcon = null!;
+    public Button canPlayBtn = null!;
+    public Button playingBtn = null!;
+    public Text title = null!;
     private int m_BgmId = -1;
 
     public int bgmId => m_BgmId;
+    public override int id => m_BgmId;
+    public override Button useBtn => canPlayBtn;
+    public override Button inUseBtn => playingBtn;
+    protected override CollectionShelf shelf => CollectionShelf.Tracks;
 
-    public void Init(int bgmId) => m_BgmId = bgmId;
+    public override void Init(int rowId) => m_BgmId = rowId;
 
-    public void UpdateUI()
+    protected override void ShowState(bool owned, bool inUse)
     {
-        Show(canPlayBtn, false);
-        Show(playingBtn, false);
-        Show(buyGoldBtn, false);
-        Show(buyAdBtn, false);
-        canPlayIcon?.SetActive(false);
-        playingIcon?.SetActive(false);
-        var collection = AppManager.Instance.user.bgmCollection;
-        var row = TableManager.Instance.GetBgm(m_BgmId);
-        if (collection.IsOwn(m_BgmId))
-        {
-            bool playing = collection.playingBgmId == m_BgmId;
-            Show(playing ? playingBtn : canPlayBtn, true);
-            (playing ? playingIcon : canPlayIcon)?.SetActive(true);
-        }
-        else
-        {
-            switch (row?.getCondition)
-            {
-                case GetCondtion.Ad:
-                    Show(buyAdBtn, true);
-                    if (buyAdCost != null) buyAdCost.text = CollectionPrice.Videos(collection.GetBgm(m_BgmId)?.getParam, row.getConditionParam);
-                    break;
-                case GetCondtion.Gold:
-                    Show(buyGoldBtn, true);
-                    if (buyGoldCost != null) buyGoldCost.text = CollectionPrice.Coins(row.getConditionParam);
-                    break;
-            }
-            canPlayIcon?.SetActive(true);
-        }
-        if (row != null && title != null) title.text = UtilLocal.Get(row.bgmString);
+        playingIcon.SetActive(inUse);
+        canPlayIcon.SetActive(!inUse);
+        if (TableManager.Instance.GetBgm(m_BgmId) is { } row) title.text = UtilLocal.Get(row.bgmString);
     }
-
-    private static void Show(Component? button, bool show) => button?.gameObject.SetActive(show);
 }

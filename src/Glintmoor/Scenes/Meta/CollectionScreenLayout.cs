@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Meta;
 using Glintmoor.Ui;
 
@@ -15,14 +16,17 @@ internal static class CollectionScreenLayout
     public const float ListBottom = 56;
     private const float ListInset = 18;
 
-    /// <summary>The view with its frame; the list's content, a grid the caller sets up, is returned.</summary>
-    public static T Build<T>(Transform canvas, string name, int titleText, out CollectionGrid grid)
-        where T : CollectionView, new()
+    /// <summary>The view with its frame, and its list: a grid of cells of the given size, <paramref name="columns"/>
+    /// a row, whose items the template <paramref name="item"/> builds.</summary>
+    public static TView Build<TView, TItem>(Transform canvas, int titleText, int columns, Vector2 cellSize, Vector2 spacing,
+        string templateName, Func<Transform, TItem> item)
+        where TView : CollectionView<TItem>, new()
+        where TItem : CollectionScrollItem
     {
-        var view = Style.View<T>(canvas, name, UIView.ViewRenderOption.Opaque);
+        var view = Style.View<TView>(canvas, typeof(TView).Name, UIView.ViewRenderOption.Opaque);
         var root = view.transform;
-        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>();
-        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>();
+        view.canvasGroup = view.GetComponent<CanvasGroup>()!;
+        view.graphicRaycaster = view.GetComponent<GraphicRaycaster>()!;
 
         var back = Style.Image(Style.Fill(root, "Background"), Palette.Paper);
         back.gradientBottom = Palette.Dawn;
@@ -33,8 +37,33 @@ internal static class CollectionScreenLayout
             (new Vector2(560, -900), 460, Palette.Meadow.WithAlpha(0.14f)));
 
         Header(view, titleText);
-        grid = List(view);
+        var grid = List(view);
+        grid.columns = columns;
+        grid.cellSize = cellSize;
+        grid.spacing = spacing;
+        grid.paddingTop = 30;
+        grid.paddingBottom = 40;
+        view.scrollItemPrefab = ObjectTemplate.Create(templateName, root, parent => item(parent ?? root).gameObject);
         return view;
+    }
+
+    /// <summary>An item's rounded tile on its soft shadow, filling the cell.</summary>
+    public static void Tile(RectTransform root, Vector2 cellSize, float corner)
+    {
+        Style.Image(Style.Node(root, "Shadow", cellSize, new Vector2(0, -8)), Palette.Shadow.WithAlpha(0.12f), corner).raycastTarget = false;
+        var tile = Style.Image(Style.Fill(root, "Tile"), Palette.Paper, corner);
+        tile.outlineColor = Palette.PanelEdge;
+        tile.outlineWidth = 4;
+        tile.raycastTarget = false;
+    }
+
+    /// <summary>The two buy buttons of an item, one over the other at the same place: only one is ever shown.</summary>
+    public static void BuyButtons(RectTransform root, CollectionScrollItem item, Vector2 size, Vector2 at)
+    {
+        item.buyGoldBtn = MetaStyle.CoinButton(root, size, out item.buyGoldCost);
+        item.buyAdBtn = MetaStyle.VideoButton(root, size, out item.buyAdCost);
+        ((RectTransform)item.buyGoldBtn.transform).anchoredPosition = at;
+        ((RectTransform)item.buyAdBtn.transform).anchoredPosition = at;
     }
 
     private static void Header(CollectionView view, int titleText)

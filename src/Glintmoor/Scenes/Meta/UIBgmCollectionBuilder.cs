@@ -13,28 +13,16 @@ public static class UIBgmCollectionBuilder
     private const float IconSize = 150;
     private static readonly Vector2 s_ButtonSize = new(260, MetaStyle.SmallButtonHeight + 4);
 
-    public static UIBgmCollection Build(Transform canvas)
-    {
-        var view = CollectionScreenLayout.Build<UIBgmCollection>(canvas, nameof(UIBgmCollection), MetaCaptions.Tracks, out var grid);
-        grid.columns = 1;
-        grid.cellSize = CellSize;
-        grid.spacing = new Vector2(0, 26);
-        grid.paddingTop = 30;
-        grid.paddingBottom = 40;
-        view.scrollItemPrefab = ObjectTemplate.Create("BgmItemTemplate", view.transform, parent => Item(parent ?? view.transform).gameObject);
-        return view;
-    }
+    public static UIBgmCollection Build(Transform canvas) =>
+        CollectionScreenLayout.Build<UIBgmCollection, UIBgmCollectionScrollItem>(canvas, MetaCaptions.Tracks, 1, CellSize, new Vector2(0, 26),
+            "BgmItemTemplate", Item);
 
     /// <summary>One track item, the template of the list.</summary>
     public static UIBgmCollectionScrollItem Item(Transform parent)
     {
         var root = Style.Node(parent, "BgmItem", CellSize);
         var item = root.gameObject.AddComponent<UIBgmCollectionScrollItem>();
-        Style.Image(Style.Node(root, "Shadow", CellSize, new Vector2(0, -8)), Palette.Shadow.WithAlpha(0.12f), 60).raycastTarget = false;
-        var tile = Style.Image(Style.Fill(root, "Tile"), Palette.Paper, 60);
-        tile.outlineColor = Palette.PanelEdge;
-        tile.outlineWidth = 4;
-        tile.raycastTarget = false;
+        CollectionScreenLayout.Tile(root, CellSize, 60);
 
         var iconAt = new Vector2(-CellSize.X / 2 + 28 + IconSize / 2, 0);
         item.canPlayIcon = MetaIcons.OnDisc(root, "CanPlayIcon", IconSize, iconAt, Palette.Secondary, MetaIcons.Note).gameObject;
@@ -53,10 +41,8 @@ public static class UIBgmCollectionBuilder
         MetaStyle.Localise(MetaStyle.TitleOf(item.canPlayBtn), MetaCaptions.Play);
         item.playingBtn = MetaStyle.StatePill(root, "PlayingBtn", s_ButtonSize, MetaCaptions.Playing, Palette.Primary.WithAlpha(0.14f),
             Palette.PrimaryDeep, icon => MetaIcons.Note(icon, Palette.PrimaryDeep));
-        item.buyGoldBtn = MetaStyle.CoinButton(root, s_ButtonSize, out item.buyGoldCost);
-        item.buyAdBtn = MetaStyle.VideoButton(root, s_ButtonSize, out item.buyAdCost);
-        foreach (var button in new[] { item.canPlayBtn, item.buyGoldBtn, item.buyAdBtn })
-            ((RectTransform)button.transform).anchoredPosition = buttonAt;
+        CollectionScreenLayout.BuyButtons(root, item, s_ButtonSize, buttonAt);
+        ((RectTransform)item.canPlayBtn.transform).anchoredPosition = buttonAt;
         ((RectTransform)item.playingBtn.transform).anchoredPosition = buttonAt - new Vector2(0, 6);
         return item;
     }

@@ -15,30 +15,16 @@ public static class UICardCollectionBuilder
     private const float FaceCorner = 246 * 64f / 540;
     private static readonly Vector2 s_ButtonSize = new(246, MetaStyle.SmallButtonHeight);
 
-    public static UICardCollection Build(Transform canvas)
-    {
-        var view = CollectionScreenLayout.Build<UICardCollection>(canvas, nameof(UICardCollection), MetaCaptions.Cards, out var grid);
-        grid.columns = 3;
-        grid.cellSize = CellSize;
-        grid.spacing = new Vector2(24, 30);
-        grid.paddingTop = 30;
-        grid.paddingBottom = 40;
-        view.scrollItemPrefab = ObjectTemplate.Create("CardItemTemplate", view.transform, parent => Item(parent ?? view.transform).gameObject);
-        return view;
-    }
+    public static UICardCollection Build(Transform canvas) =>
+        CollectionScreenLayout.Build<UICardCollection, UICardCollectionScrollItem>(canvas, MetaCaptions.Cards, 3, CellSize, new Vector2(24, 30),
+            "CardItemTemplate", Item);
 
     /// <summary>One card item, the template of the list.</summary>
     public static UICardCollectionScrollItem Item(Transform parent)
     {
         var root = Style.Node(parent, "CardItem", CellSize);
         var item = root.gameObject.AddComponent<UICardCollectionScrollItem>();
-
-        var shadow = Style.Image(Style.Node(root, "Shadow", CellSize, new Vector2(0, -8)), Palette.Shadow.WithAlpha(0.12f), 40);
-        shadow.raycastTarget = false;
-        var tile = Style.Image(Style.Fill(root, "Tile"), Palette.Paper, 40);
-        tile.outlineColor = Palette.PanelEdge;
-        tile.outlineWidth = 4;
-        tile.raycastTarget = false;
+        CollectionScreenLayout.Tile(root, CellSize, 40);
         var frame = Style.Image(Style.Fill(root, "EquippedFrame"), Color.clear, 40);
         frame.outlineColor = Palette.Primary;
         frame.outlineWidth = 9;
@@ -65,10 +51,7 @@ public static class UICardCollectionBuilder
         item.equippedBtn = MetaStyle.StatePill(root, "EquippedBtn", s_ButtonSize, MetaCaptions.Equipped, Palette.Success.WithAlpha(0.2f),
             Palette.MeadowDeep, icon => MetaIcons.Check(icon, Palette.MeadowDeep));
         ((RectTransform)item.equippedBtn.transform).anchoredPosition = new Vector2(0, buttonY - 6);
-        item.buyGoldBtn = MetaStyle.CoinButton(root, s_ButtonSize, out item.buyGoldCost);
-        ((RectTransform)item.buyGoldBtn.transform).anchoredPosition = new Vector2(0, buttonY);
-        item.buyAdBtn = MetaStyle.VideoButton(root, s_ButtonSize, out item.buyAdCost);
-        ((RectTransform)item.buyAdBtn.transform).anchoredPosition = new Vector2(0, buttonY);
+        CollectionScreenLayout.BuyButtons(root, item, s_ButtonSize, new Vector2(0, buttonY));
         return item;
     }
 

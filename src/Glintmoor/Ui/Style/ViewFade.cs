@@ -6,21 +6,24 @@ namespace Glintmoor.Ui;
 
 /// <summary>The one home of the screens' fades. While a fade runs the view's pointer receiver is off and
 /// the back key may not close it; a finished fade-in gives both back. Each step can be handed on (the
-/// coin counter follows the lobby's fade this way).</summary>
+/// coin counter follows the lobby's fade this way). A screen that wants its list usable before it is fully
+/// shown names the alpha from which the receiver comes back.</summary>
 public static class ViewFade
 {
     public const float InSeconds = 0.3f;
     public const float OutSeconds = 0.25f;
 
-    public static Tween In(UIView view, CanvasGroup group, Action<float>? onStep = null, Action? onDone = null, float seconds = InSeconds)
+    public static Tween In(UIView view, CanvasGroup group, Action<float>? onStep = null, Action? onDone = null, float seconds = InSeconds,
+        Ease ease = Ease.OutCubic, float? inputFromAlpha = null)
     {
         Begin(view, group);
         return Tween.Value(group.alpha, 1, seconds, v =>
             {
                 group.alpha = v;
+                if (v >= inputFromAlpha) SetReceiver(view, true);
                 onStep?.Invoke(v);
             })
-            .SetEase(Ease.OutCubic).SetTarget(group)
+            .SetEase(ease).SetTarget(group)
             .OnComplete(() =>
             {
                 SetReceiver(view, true);
@@ -30,7 +33,8 @@ public static class ViewFade
     }
 
     /// <summary>Fades out and, unless told otherwise, deactivates the view at the end.</summary>
-    public static Tween Out(UIView view, CanvasGroup group, Action<float>? onStep = null, Action? onDone = null, bool deactivate = true, float seconds = OutSeconds)
+    public static Tween Out(UIView view, CanvasGroup group, Action<float>? onStep = null, Action? onDone = null, bool deactivate = true, float seconds = OutSeconds,
+        Ease ease = Ease.InQuad)
     {
         Begin(view, group);
         return Tween.Value(group.alpha, 0, seconds, v =>
@@ -38,7 +42,7 @@ public static class ViewFade
                 group.alpha = v;
                 onStep?.Invoke(v);
             })
-            .SetEase(Ease.InQuad).SetTarget(group)
+            .SetEase(ease).SetTarget(group)
             .OnComplete(() =>
             {
                 if (deactivate) view.gameObject.SetActive(false);
@@ -77,7 +81,7 @@ public static class PopupMotion
         {
             Tween.Kill(group, false);
             group.alpha = 0;
-            Tween.Value(0, 1, FadeSeconds, v => group.alpha = v).SetEase(Ease.OutQuad).SetTarget(group);
+            group.TweenFade(1, FadeSeconds).SetEase(Ease.OutQuad);
         }
         var panel = popup.transform.Find(PanelName);
         if (panel == null) return;

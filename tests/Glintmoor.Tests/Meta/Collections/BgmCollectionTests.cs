@@ -6,7 +6,7 @@ using Glintmoor.Services;
 
 namespace Glintmoor.Tests.Meta.Collections;
 
-public sealed class BgmCollectionTests : IDisposable
+public sealed class BgmCollectionTests : CollectionSuite<UIBgmCollection, UIBgmCollectionScrollItem>
 {
     // shipped music table: 1 Default "bgm_01", 2 Gold 300 "bgm_02", 3 Ad 2 "bgm_03", 5 Ad 3 "bgm_05"
     private const int DefaultTrack = 1;
@@ -14,21 +14,16 @@ public sealed class BgmCollectionTests : IDisposable
     private const int GoldPrice = 300;
     private const int TwoVideoTrack = 3;
 
-    private readonly MetaWorld m_World = new();
-    private readonly UIBgmCollection m_View;
+    // as at start-up: the intro plays the saved track, which gives a new player the default one
+    public BgmCollectionTests() : base(world => world.user.bgmCollection.PlayBgm(world.user.bgmCollection.playingBgmId)) { }
 
-    public BgmCollectionTests()
-    {
-        // as at start-up: the intro plays the saved track, which gives a new player the default one
-        m_World.user.bgmCollection.PlayBgm(m_World.user.bgmCollection.playingBgmId);
-        m_View = m_World.View<UIBgmCollection>();
-        m_World.views.PushView<UIBgmCollection>();
-        MetaWorld.Run(UIBgmCollection.FadeInSeconds);
-    }
-
-    public void Dispose() => m_World.Dispose();
-
-    private UIBgmCollectionScrollItem Item(int bgmId) => m_View.items.Single(i => i.bgmId == bgmId);
+    protected override (int id, int price) GoldRow => (GoldTrack, GoldPrice);
+    protected override (int id, int videos) VideoRow => (TwoVideoTrack, 2);
+    protected override int DefaultId => DefaultTrack;
+    protected override IReadOnlyList<int> TableIds => TableManager.Instance.GetBgms().Select(row => row.id).ToArray();
+    protected override bool IsOwn(int id) => m_World.user.bgmCollection.IsOwn(id);
+    protected override int InUse => m_World.user.bgmCollection.playingBgmId;
+    protected override object? Record(int id) => m_World.user.bgmCollection.GetBgm(id);
 
     private static string[] Shown(UIBgmCollectionScrollItem item) =>
         new (string name, GameObject? o)[]
@@ -130,14 +125,5 @@ public sealed class BgmCollectionTests : IDisposable
 
         Assert.Equal(DefaultTrack, m_World.user.bgmCollection.playingBgmId);
         Assert.Equal("bgm_01", Music);
-    }
-
-    [Fact]
-    public void A_skipped_video_counts_nothing()
-    {
-        m_View.OnBuyAdClick(TwoVideoTrack);
-        SDKManager.Instance.callBack.OnRewardVideoResult("0");
-        Assert.Null(m_World.user.bgmCollection.GetBgm(TwoVideoTrack));
-        Assert.Equal("0/2", Item(TwoVideoTrack).buyAdCost!.text);
     }
 }

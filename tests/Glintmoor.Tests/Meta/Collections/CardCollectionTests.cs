@@ -6,7 +6,7 @@ using Glintmoor.Scenes;
 
 namespace Glintmoor.Tests.Meta.Collections;
 
-public sealed class CardCollectionTests : IDisposable
+public sealed class CardCollectionTests : CollectionSuite<UICardCollection, UICardCollectionScrollItem>
 {
     // shipped card table: 1 Default, 2 Gold 200, 3 Ad 1, 7 Ad 3, 9 Gold 1200
     private const int DefaultCard = 1;
@@ -14,39 +14,18 @@ public sealed class CardCollectionTests : IDisposable
     private const int GoldPrice = 200;
     private const int ThreeVideoCard = 7;
 
-    private readonly MetaWorld m_World = new();
-    private readonly UICardCollection m_View;
-
-    public CardCollectionTests()
-    {
-        m_View = m_World.View<UICardCollection>();
-        m_World.views.PushView<UICardCollection>();
-        MetaWorld.Run(UICardCollection.FadeInSeconds);
-    }
-
-    public void Dispose() => m_World.Dispose();
-
-    private UICardCollectionScrollItem Item(int cardId) => m_View.items.Single(i => i.cardId == cardId);
+    protected override (int id, int price) GoldRow => (GoldCard, GoldPrice);
+    protected override (int id, int videos) VideoRow => (ThreeVideoCard, 3);
+    protected override int DefaultId => DefaultCard;
+    protected override IReadOnlyList<int> TableIds => TableManager.Instance.GetCards().Select(row => row.id).ToArray();
+    protected override bool IsOwn(int id) => m_World.user.cardCollection.IsOwn(id);
+    protected override int InUse => m_World.user.cardCollection.equippedCard;
+    protected override object? Record(int id) => m_World.user.cardCollection.GetCard(id);
 
     /// <summary>The names of the buttons the item shows.</summary>
     private static string[] Shown(UICardCollectionScrollItem item) =>
         new (string name, Button? button)[] { ("equip", item.canEqupBtn), ("equipped", item.equippedBtn), ("gold", item.buyGoldBtn), ("ad", item.buyAdBtn) }
             .Where(b => b.button!.gameObject.activeSelf).Select(b => b.name).ToArray();
-
-    [Fact]
-    public void The_list_shows_every_card_row_in_table_order_and_is_built_once()
-    {
-        var ids = TableManager.Instance.GetCards().Select(row => row.id).ToArray();
-        Assert.Equal(ids, m_View.items.Select(i => i.cardId));
-        var first = m_View.items.ToArray();
-
-        m_View.OnCloseClick();
-        MetaWorld.Run(1);
-        m_World.views.PushView<UICardCollection>();
-
-        Assert.Equal(first, m_View.items);
-        Assert.Equal(ids.Length, m_View.scrollParent!.childCount);
-    }
 
     [Theory]
     [InlineData(DefaultCard, "equipped", "")]
@@ -109,27 +88,6 @@ public sealed class CardCollectionTests : IDisposable
     }
 
     [Fact]
-    public void An_owned_card_cannot_be_bought_again()
-    {
-        m_World.SetCoins(1000);
-        m_View.OnBuyGoldClick(GoldCard);
-        m_View.OnBuyGoldClick(GoldCard);
-        Assert.Equal(1000 - GoldPrice, m_World.user.userInfo.coin);
-    }
-
-    [Fact]
-    public void A_card_without_a_table_row_cannot_be_bought()
-    {
-        m_World.SetCoins(1000);
-        m_View.OnBuyGoldClick(999);
-        m_View.OnBuyAdClick(999);
-        SDKManager.Instance.callBack.OnRewardVideoResult("1");
-        Assert.Equal(0, m_World.bridge.Count("reward"));
-        Assert.Equal(1000, m_World.user.userInfo.coin);
-        Assert.Null(m_World.user.cardCollection.GetCard(999));
-    }
-
-    [Fact]
     public void A_three_video_card_counts_each_watched_video_and_is_equipped_after_the_third()
     {
         var item = Item(ThreeVideoCard);
@@ -150,26 +108,6 @@ public sealed class CardCollectionTests : IDisposable
         Assert.Equal(1, m_World.Played("se_equip"));
         Assert.Equal(new[] { "equipped" }, Shown(item));
         Assert.Equal(ThreeVideoCard, m_World.Saved().cardCollection.equippedCard);
-    }
-
-    [Theory]
-    [InlineData("0")]
-    [InlineData("")]
-    public void A_video_that_does_not_end_with_the_reward_code_counts_nothing(string code)
-    {
-        m_View.OnBuyAdClick(ThreeVideoCard);
-        SDKManager.Instance.callBack.OnRewardVideoResult(code);
-        Assert.Null(m_World.user.cardCollection.GetCard(ThreeVideoCard));
-        Assert.Equal("0/3", Item(ThreeVideoCard).buyAdCost!.text);
-    }
-
-    [Fact]
-    public void A_video_that_is_not_available_is_not_shown_and_changes_nothing()
-    {
-        m_World.bridge.video = false;
-        m_View.OnBuyAdClick(ThreeVideoCard);
-        Assert.Equal(0, m_World.bridge.Count("reward"));
-        Assert.Null(m_World.user.cardCollection.GetCard(ThreeVideoCard));
     }
 
     [Fact]
@@ -212,28 +150,5 @@ public sealed class CardCollectionTests : IDisposable
 
         Assert.Equal(new[] { "equipped" }, Shown(Item(GoldCard)));
         Assert.Empty(Shown(Item(DefaultCard)));
-    }
-
-    [Fact]
-    public void The_item_buttons_are_wired_to_the_handlers_with_their_card()
-    {
-        m_World.SetCoins(GoldPrice);
-        Item(GoldCard).buyGoldBtn!.onClick.Invoke();
-        Item(DefaultCard).canEqupBtn!.onClick.Invoke();
-        Item(ThreeVideoCard).buyAdBtn!.onClick.Invoke();
-
-        Assert.True(m_World.user.cardCollection.IsOwn(GoldCard));
-        Assert.Equal(DefaultCard, m_World.user.cardCollection.equippedCard);
-        Assert.Equal(1, m_World.bridge.Count("reward"));
-    }
-
-    [Fact]
-    public void The_owned_count_follows_the_purchases()
-    {
-        int total = TableManager.Instance.GetCards().Count;
-        Assert.Equal("1 / " + total, m_View.ownedCount!.text);
-        m_World.SetCoins(GoldPrice);
-        m_View.OnBuyGoldClick(GoldCard);
-        Assert.Equal("2 / " + total, m_View.ownedCount.text);
     }
 }
