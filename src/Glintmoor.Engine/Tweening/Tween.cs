@@ -97,7 +97,7 @@ public abstract class Tween
     }
 
     /// <summary>Calls the action once the given seconds have passed.</summary>
-    public static Tween Delay(float seconds, Action action) => new IntervalTween(seconds).OnComplete(action);
+    public static Tween DelayedCall(float seconds, Action action) => new IntervalTween(seconds).OnComplete(action);
 
     /// <summary>Kills every tween whose target is the given object (completing each first when asked) and
     /// returns how many there were. Tweens inside sequences are left to their sequence.</summary>

@@ -8,12 +8,12 @@ namespace Glintmoor.Services;
 /// the data folder and logged; nothing pops up while the game is closed.</summary>
 public static class UtilPush
 {
-    public sealed record Scheduled(int id, string title, string message, DateTime due, string smallIcon, string largeIcon);
+    public sealed record Reminder(int id, string title, string message, DateTime due, string smallIcon, string largeIcon);
 
-    private static readonly List<Scheduled> s_Scheduled = new();
+    private static readonly List<Reminder> s_Scheduled = new();
     private static int s_NextId = 1;
 
-    public static IReadOnlyList<Scheduled> scheduled => s_Scheduled;
+    public static IReadOnlyList<Reminder> scheduled => s_Scheduled;
 
     /// <summary>Where "now" comes from; tests pin it.</summary>
     public static Func<DateTime> clock { get; set; } = () => GameClock.Now;
@@ -25,7 +25,7 @@ public static class UtilPush
     public static void SendLocalPush(string title, string message, TimeSpan delay)
     {
         if (delay <= TimeSpan.FromSeconds(60)) return;
-        var item = new Scheduled(s_NextId++, title, message, clock() + delay, "Glintmoor", "app_icon");
+        var item = new Reminder(s_NextId++, title, message, clock() + delay, "Glintmoor", "app_icon");
         s_Scheduled.Add(item);
         Log.Info("reminder scheduled for " + item.due.ToString("yyyy-MM-dd HH:mm") + ": " + title);
         Persist();

@@ -199,7 +199,7 @@ public class KeyframeAnimationTests : RenderingFixture
 
         Assert.False(animation.Play("missing"));
         Assert.Contains(warnings, w => w.Contains("missing"));
-        Assert.True(animation.IsPlaying("slide"));
+        Assert.True(animation.IsPlayingClip("slide"));
     }
 
     [Fact]

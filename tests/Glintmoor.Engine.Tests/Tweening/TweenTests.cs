@@ -320,7 +320,7 @@ public sealed class TweenTests : EngineTest
     public void DelayedCallRunsAfterItsSeconds()
     {
         int calls = 0;
-        Tween.Delay(0.5f, () => calls++);
+        Tween.DelayedCall(0.5f, () => calls++);
         Tick(4, 0.1f);
         Assert.Equal(0, calls);
 

@@ -66,7 +66,7 @@ public sealed class KeyframeAnimation : Component
 
     public AnimationClip? GetClip(string clipName) => m_Clips.Find(c => c.name == clipName);
 
-    public bool IsPlaying(string clipName) => m_Playing && m_Current?.name == clipName;
+    public bool IsPlayingClip(string clipName) => m_Playing && m_Current?.name == clipName;
 
     /// <summary>Plays <see cref="clip"/> from its start; false when there is none.</summary>
     public bool Play()
