@@ -13,13 +13,23 @@ public static class ViewRegistry
         var root = canvas.transform;
         views.Register(UILobbyBuilder.Build(root));
         views.Register(UIGameBuilder.Build(root));
-        ExtrasSceneBuilder.BuildViews(root, views);
+        BuildLandListZoomAndShare(root, views);
         var attendanceNoTouch = MetaSceneBuilder.BuildViews(root, views);
         views.Register(UILandChangeLoadingBuilder.Build(root));
         UiSceneBuilder.BuildPopups(root, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
         ComplianceSceneBuilder.BuildViews(root, views);
         return attendanceNoTouch;
+    }
+
+    /// <summary>The land list, the lobby's zoom view and the screenshot view, in that order, and the logo that
+    /// screenshots carry.</summary>
+    public static void BuildLandListZoomAndShare(Transform canvas, UIViewManager views)
+    {
+        views.Register(UIMyLandsBuilder.Build(canvas));
+        views.Register(UILobbyZoomBuilder.Build(canvas));
+        views.Register(UIShareScreenShotBuilder.Build(canvas));
+        views.capruteLogo = CaptureLogoBuilder.Build(canvas);
     }
 
     /// <summary>The blur laid behind popups, off until a popup shows; the application manager moves it

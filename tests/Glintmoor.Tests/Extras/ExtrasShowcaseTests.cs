@@ -49,7 +49,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
             var views = UIViewManager.Instance;
             var bottom = Style.View<BottomView>(canvas.transform, "Lobby", UIView.ViewRenderOption.Opaque);
             views.Register(bottom);
-            ExtrasSceneBuilder.BuildViews(canvas.transform, views);
+            ViewRegistry.BuildLandListZoomAndShare(canvas.transform, views);
             UiSceneBuilder.BuildPopups(canvas.transform, views);
             var blur = Style.Blur(canvas.transform);
             blur.enabled = false;

@@ -83,7 +83,7 @@ public sealed class ExtrasWorld : IDisposable
         views = UIViewManager.Instance;
         lobby = Style.View<BottomView>(canvas.transform, "Lobby", UIView.ViewRenderOption.Opaque);
         views.Register(lobby);
-        ExtrasSceneBuilder.BuildViews(canvas.transform, views);
+        ViewRegistry.BuildLandListZoomAndShare(canvas.transform, views);
         UiSceneBuilder.BuildPopups(canvas.transform, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
 
