@@ -75,19 +75,19 @@ public sealed class Image : Graphic, ILayoutElement
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-                {
-                    bool fromRight = fillOrigin == (int)OriginHorizontal.Right;
-                    var part = new RectF(fromRight ? 1 - f : 0, 0, f, 1);
-                    DrawPiece(context, rt, Part(local, part), part, 0, true);
-                    break;
-                }
+            {
+                bool fromRight = fillOrigin == (int)OriginHorizontal.Right;
+                var part = new RectF(fromRight ? 1 - f : 0, 0, f, 1);
+                DrawPiece(context, rt, Part(local, part), part, 0, true);
+                break;
+            }
             case FillMethod.Vertical:
-                {
-                    bool fromTop = fillOrigin == (int)OriginVertical.Top;
-                    var part = new RectF(0, fromTop ? 1 - f : 0, 1, f);
-                    DrawPiece(context, rt, Part(local, part), part, 0, true);
-                    break;
-                }
+            {
+                bool fromTop = fillOrigin == (int)OriginVertical.Top;
+                var part = new RectF(0, fromTop ? 1 - f : 0, 1, f);
+                DrawPiece(context, rt, Part(local, part), part, 0, true);
+                break;
+            }
             default:
                 RadialFill.Pieces(local, f, (Origin360)Math.Clamp(fillOrigin, 0, 3), fillClockwise, s_RadialPieces);
                 foreach (var piece in s_RadialPieces) DrawPiece(context, rt, piece, Fraction(local, piece), 0, false);

@@ -126,11 +126,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         switch (key)
         {
             case KeyCode.Backspace when m_Caret > 0:
-                {
-                    int from = PreviousBoundary(m_Text, m_Caret);
-                    Replace(m_Text.Remove(from, m_Caret - from), from);
-                    break;
-                }
+            {
+                int from = PreviousBoundary(m_Text, m_Caret);
+                Replace(m_Text.Remove(from, m_Caret - from), from);
+                break;
+            }
             case KeyCode.Delete when m_Caret < m_Text.Length:
                 Replace(m_Text.Remove(m_Caret, LineBreaking.NextElement(m_Text, m_Caret) - m_Caret), m_Caret);
                 break;

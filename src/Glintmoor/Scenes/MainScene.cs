@@ -2,8 +2,8 @@ using System.Numerics;
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
-using Glintmoor.Services;
 using Glintmoor.Scenes.Lands;
+using Glintmoor.Services;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;

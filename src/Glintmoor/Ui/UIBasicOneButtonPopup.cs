@@ -1,6 +1,6 @@
-using Glintmoor.Engine;
 using Glintmoor.Core;
 using Glintmoor.Data;
+using Glintmoor.Engine;
 
 namespace Glintmoor.Ui;
 

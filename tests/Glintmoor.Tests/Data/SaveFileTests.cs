@@ -107,7 +107,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(800, new SaveFile(m_File.runSavePath!).Load()!.userInfo.coin);
         string line = Assert.Single(m_World.LogLines, line => line.message.Contains("could not be moved aside")).message;
         Assert.Contains(m_File.runSavePath!, line);
-        Assert.Empty(m_World.Errors.Where(error => error.Contains("could not be written")));
+        Assert.DoesNotContain(m_World.Errors, error => error.Contains("could not be written"));
     }
 
     [Fact]

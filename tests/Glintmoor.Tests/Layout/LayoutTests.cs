@@ -68,11 +68,11 @@ public sealed class LayoutTests : IDisposable
     {
         var clashes = new List<string>();
         for (int i = 0; i < pieces.Count; i++)
-        for (int j = i + 1; j < pieces.Count; j++)
-        {
-            if (together != null && !together(pieces[i].name, pieces[j].name)) continue;
-            if (Overlap(pieces[i].area, pieces[j].area)) clashes.Add(pieces[i].name + " covers " + pieces[j].name + ": " + pieces[i].area + " / " + pieces[j].area);
-        }
+            for (int j = i + 1; j < pieces.Count; j++)
+            {
+                if (together != null && !together(pieces[i].name, pieces[j].name)) continue;
+                if (Overlap(pieces[i].area, pieces[j].area)) clashes.Add(pieces[i].name + " covers " + pieces[j].name + ": " + pieces[i].area + " / " + pieces[j].area);
+            }
         Assert.True(clashes.Count == 0, string.Join(Environment.NewLine, clashes));
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glintmoor.Core;
-using Glintmoor.Lobby;
 using Glintmoor.Engine;
+using Glintmoor.Lobby;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Lobby;

@@ -6,8 +6,8 @@ using Glintmoor.Meta;
 using Glintmoor.Scenes;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
-using UISideMenu = Glintmoor.Meta.UISideMenu;
 using static Glintmoor.Tests.ShotPixels;
+using UISideMenu = Glintmoor.Meta.UISideMenu;
 
 namespace Glintmoor.Tests.Meta;
 

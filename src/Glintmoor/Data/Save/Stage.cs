@@ -1,5 +1,5 @@
-using Glintmoor.Core;
 using System.Text.Json.Serialization;
+using Glintmoor.Core;
 
 namespace Glintmoor.Data;
 

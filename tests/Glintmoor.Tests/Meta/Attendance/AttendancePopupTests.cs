@@ -1,7 +1,7 @@
+using System.Numerics;
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
-using System.Numerics;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
 using Glintmoor.Ui;
