@@ -41,9 +41,7 @@ public sealed class ComplianceShots : IDisposable
         int total = stages.Sum(s => s.frames + 1) + 3;
         int code = GameHost.Run(new GameWindowOptions { frames = total, frameTime = 1 / 60f }, () =>
         {
-            UiWorld.Reset();
-            CompliancePanel.ResetForTests();
-            LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
+            GameStatics.Reset();
             Application.persistentDataPath = m_Temp;
             LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
             RenderPipeline.Install();
@@ -61,10 +59,7 @@ public sealed class ComplianceShots : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
-        CompliancePanel.ResetForTests();
-        PrivacyPolicyTool.ResetForTests();
-        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
+        GameStatics.Reset();
         Directory.Delete(m_Temp, true);
     }
 

@@ -11,17 +11,9 @@ public sealed class AppManagerTests : IDisposable
 {
     private readonly DataWorld m_World = new();
 
-    public AppManagerTests()
-    {
-        m_World.UseShippedResources();
-        UtilPush.Reset();
-    }
+    public AppManagerTests() => m_World.UseShippedResources();
 
-    public void Dispose()
-    {
-        UtilPush.Reset();
-        m_World.Dispose();
-    }
+    public void Dispose() => m_World.Dispose();
 
     private static AppManager CreateManager() => new GameObject("AppManager").AddComponent<AppManager>();
 

@@ -24,7 +24,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         ScreenshotFiles.picturesRoot = null;
         Directory.Delete(m_Folder, true);
     }
@@ -36,7 +36,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
         int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
-            UiWorld.Reset();
+            GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
             RenderPipeline.Install();
@@ -182,7 +182,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
         int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
-            UiWorld.Reset();
+            GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
             LocaleChoice.ReadCommandLine(new[] { "--lang", "Cn" });

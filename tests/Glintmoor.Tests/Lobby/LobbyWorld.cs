@@ -7,6 +7,7 @@ using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Scenes.Lands;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
 
@@ -18,8 +19,6 @@ namespace Glintmoor.Tests.Lobby;
 /// small tables that use the shipped pictures. Land scenes are small stand-ins (see <see cref="TestLand"/>).</summary>
 public sealed class LobbyWorld : IDisposable
 {
-    public const float Frame = 1 / 60f;
-
     private readonly DataWorld m_Data = new();
     public readonly RecordingBridge bridge = new();
     public readonly UIViewManager views;
@@ -33,9 +32,7 @@ public sealed class LobbyWorld : IDisposable
     public LobbyWorld(TableStore? tables = null)
     {
         m_Data.UseShippedResources();
-        Tests.Ui.UiWorld.Reset();
         PlayerPrefs.DeleteAll();
-        Glintmoor.Services.UtilHaptic.Reset();
         RenderPipeline.Install();
         SDKManager.BridgeFactory = _ => bridge;
         SdkClock.Current = new FrameClock();
@@ -65,7 +62,7 @@ public sealed class LobbyWorld : IDisposable
         user.tutorial.state = Tutorial.State.End;
         user.userInfo.coin = 300;
         views.topCoin!.Init(user.userInfo.coin);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public static User user => AppManager.Instance.user;
@@ -126,15 +123,13 @@ public sealed class LobbyWorld : IDisposable
         return record;
     }
 
-    public static void Run(float seconds) => GameWorld.Run(seconds);
-
     /// <summary>Loads every land in use and makes the player's current land live, as at start-up.</summary>
     public void LoadLands()
     {
         TestLand.RegisterAll();
         bool loaded = false;
         app.loadSceneController!.LoadSceneAll(_ => loaded = true);
-        for (int i = 0; i < 10 && !loaded; i++) EngineLoop.Tick(Frame);
+        for (int i = 0; i < 10 && !loaded; i++) EngineLoop.Tick(Frames.Frame);
         Assert.True(loaded);
         app.LoadLand(user.playStage.GetCurLandTable()!.resource, null);
     }
@@ -143,7 +138,7 @@ public sealed class LobbyWorld : IDisposable
     public void PushLobby()
     {
         views.PushView<UILobby>();
-        Run(1.1f);
+        Frames.Run(1.1f);
     }
 
     public UIBasicPopup? popup => views.Find<UIBasicPopup>();
@@ -151,10 +146,7 @@ public sealed class LobbyWorld : IDisposable
 
     public void Dispose()
     {
-        SDKManager.BridgeFactory = _ => new RecordingBridge();
-        Glintmoor.Services.UtilHaptic.Reset();
         m_Data.Dispose();
-        Tests.Ui.UiWorld.Reset();
     }
 }
 

@@ -19,7 +19,7 @@ public sealed class MetaShowcaseTests : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         TableStore.current = new TableStore();
         Directory.Delete(m_Folder, true);
     }
@@ -29,7 +29,7 @@ public sealed class MetaShowcaseTests : IDisposable
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
         int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
-            UiWorld.Reset();
+            GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             RenderPipeline.Install();
             LocalManager.Instance.autoLanguage = false;

@@ -27,7 +27,7 @@ public sealed class UiShowcaseTests : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         Directory.Delete(m_Folder, true);
     }
 
@@ -36,7 +36,7 @@ public sealed class UiShowcaseTests : IDisposable
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
         int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
         {
-            UiWorld.Reset();
+            GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             RenderPipeline.Install();
             LocalManager.Instance.autoLanguage = false;

@@ -1,3 +1,4 @@
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Ui;
 
@@ -34,7 +35,7 @@ public sealed class ViewStackTests : IDisposable
 
     public ViewStackTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         m_Stack = UIViewManager.Instance;
         m_Lobby = Add<LobbyView>("lobby", UIView.ViewRenderOption.Opaque);
         m_Game = Add<GameView>("game", UIView.ViewRenderOption.Opaque);
@@ -42,7 +43,7 @@ public sealed class ViewStackTests : IDisposable
         m_Menu = Add<MenuView>("menu", UIView.ViewRenderOption.Transparent);
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     private T Add<T>(string label, UIView.ViewRenderOption option) where T : JournalView, new()
     {

@@ -48,7 +48,7 @@ public abstract class CollectionView : UIView
     public void OnCloseClick()
     {
         UIViewManager.Instance.RemoveView(this);
-        SoundManager.Instance.PlayOneShot("se_exit", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Exit, 1f);
     }
 
     /// <summary>Redraws every item from the save.</summary>

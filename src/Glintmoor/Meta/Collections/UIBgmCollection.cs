@@ -51,7 +51,7 @@ public sealed class UIBgmCollection : CollectionView
     {
         // a track part-way through its videos has a record, and playing would hand it over for free
         if (!AppManager.Instance.user.bgmCollection.IsOwn(bgmId)) return;
-        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Equip, 1f);
         AppManager.Instance.user.bgmCollection.PlayBgm(bgmId);
         AppManager.Instance.SaveAppLocalData();
         UpdateUIAll();
@@ -94,7 +94,7 @@ public sealed class UIBgmCollection : CollectionView
         var collection = AppManager.Instance.user.bgmCollection;
         collection.BuyBgm(bgmId, 1);
         if (!collection.IsOwn(bgmId)) return;
-        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Equip, 1f);
         collection.PlayBgm(bgmId);
     }
 }

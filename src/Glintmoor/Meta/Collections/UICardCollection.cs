@@ -50,7 +50,7 @@ public sealed class UICardCollection : CollectionView
     public void OnCanEquipClick(int cardId)
     {
         if (!AppManager.Instance.user.cardCollection.IsOwn(cardId)) return;
-        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Equip, 1f);
         AppManager.Instance.user.cardCollection.equippedCard = cardId;
         UpdateUIAll();
         AppManager.Instance.SaveAppLocalData();
@@ -93,7 +93,7 @@ public sealed class UICardCollection : CollectionView
         var collection = AppManager.Instance.user.cardCollection;
         collection.BuyCard(cardId, 1);
         if (!collection.IsOwn(cardId)) return;
-        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Equip, 1f);
         collection.equippedCard = cardId;
     }
 }

@@ -3,6 +3,7 @@ using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Platform;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Meta.Collections;
 
@@ -23,7 +24,7 @@ public sealed class BgmCollectionTests : IDisposable
         m_World.user.bgmCollection.PlayBgm(m_World.user.bgmCollection.playingBgmId);
         m_View = m_World.View<UIBgmCollection>();
         m_World.views.PushView<UIBgmCollection>();
-        MetaWorld.Run(UIBgmCollection.FadeInSeconds);
+        Frames.Run(UIBgmCollection.FadeInSeconds);
     }
 
     public void Dispose() => m_World.Dispose();

@@ -3,6 +3,7 @@ using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Meta.Collections;
 
@@ -21,7 +22,7 @@ public sealed class CardCollectionTests : IDisposable
     {
         m_View = m_World.View<UICardCollection>();
         m_World.views.PushView<UICardCollection>();
-        MetaWorld.Run(UICardCollection.FadeInSeconds);
+        Frames.Run(UICardCollection.FadeInSeconds);
     }
 
     public void Dispose() => m_World.Dispose();
@@ -41,7 +42,7 @@ public sealed class CardCollectionTests : IDisposable
         var first = m_View.items.ToArray();
 
         m_View.OnCloseClick();
-        MetaWorld.Run(1);
+        Frames.Run(1);
         m_World.views.PushView<UICardCollection>();
 
         Assert.Equal(first, m_View.items);
@@ -201,7 +202,7 @@ public sealed class CardCollectionTests : IDisposable
     public void Reopening_shows_the_collection_as_the_save_holds_it_now()
     {
         m_View.OnCloseClick();
-        MetaWorld.Run(1);
+        Frames.Run(1);
         // a keychain restore replaces the card collection while the list is closed
         var restored = new CardCollection();
         restored.BuyCard(GoldCard, 1);

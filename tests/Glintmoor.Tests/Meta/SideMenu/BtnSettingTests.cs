@@ -12,7 +12,7 @@ public sealed class BtnSettingTests : IDisposable, IClientEventListener
 
     public BtnSettingTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenSettingPanel, this);
         m_Button = new GameObject("BtnSetting", Canvas.CreateRoot().transform, ui: true);
         m_Button.AddComponent<Image>();
@@ -21,7 +21,7 @@ public sealed class BtnSettingTests : IDisposable, IClientEventListener
         EngineLoop.Tick(1 / 60f);
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     void IClientEventListener.OnClientEventHandler(ClientEventType type, object[] param) => m_Opened++;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Tests.Ui;
@@ -15,7 +16,7 @@ public sealed class VectorIconTests : IDisposable
 
     public VectorIconTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         Devices.graphics = m_Device;
         RenderPipeline.Install();
         var canvas = Canvas.CreateRoot();
@@ -28,7 +29,7 @@ public sealed class VectorIconTests : IDisposable
     public void Dispose()
     {
         Devices.graphics = m_Previous;
-        UiWorld.Reset();
+        GameStatics.Reset();
     }
 
     private Vertex[] Drawn()
