@@ -5,6 +5,7 @@ using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.ShotPixels;
@@ -39,7 +40,7 @@ public sealed class ComplianceShots : IDisposable
         };
         foreach (var (name, _, _) in stages) m_Shots[name] = Path.Combine(folder, name + ".png");
         int total = stages.Sum(s => s.frames + 1) + 3;
-        int code = GameHost.Run(new GameWindowOptions { frames = total, frameTime = 1 / 60f }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = total, frameTime = Frames.Frame }, () =>
         {
             GameStatics.Reset();
             Application.persistentDataPath = m_Temp;

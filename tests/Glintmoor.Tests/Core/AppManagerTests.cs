@@ -4,6 +4,7 @@ using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Services;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Core;
 
@@ -55,7 +56,7 @@ public sealed class AppManagerTests : IDisposable
         var manager = CreateManager();
         manager.user.attendanceEvent.receiveTime = GameClock.Now - TimeSpan.FromHours(hoursSinceReceipt);
 
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         EngineLoop.SetPaused(true);
 
         Assert.Equal(scheduled, UtilPush.scheduled.Count == 1);
@@ -71,7 +72,7 @@ public sealed class AppManagerTests : IDisposable
     {
         var manager = CreateManager();
         manager.user.attendanceEvent.receiveTime = GameClock.Now - TimeSpan.FromHours(2);
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
 
         EngineLoop.SetPaused(true);
         Assert.Single(UtilPush.scheduled);

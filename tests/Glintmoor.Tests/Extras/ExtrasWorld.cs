@@ -71,7 +71,7 @@ public sealed class ExtrasWorld : IDisposable
         };
         RenderPipeline.Install();
 
-        camera = BuildCamera(out var original, out var zoomIn);
+        camera = SceneKit.MainCamera(out var original, out var zoomIn);
         foreach (string scene in LandScenes) SceneManager.RegisterScene(scene, _ => BuildLand(scene));
 
         canvas = Canvas.CreateRoot("UICanvas");
@@ -127,23 +127,6 @@ public sealed class ExtrasWorld : IDisposable
         foreach (string scene in LandScenes) app.LoadLand(scene, _ => { });
         app.LoadLand(playStage.GetCurLandTable()!.resource, _ => { });
         EngineLoop.Tick(Frames.Frame);
-    }
-
-    private static Camera BuildCamera(out Transform original, out Transform zoomIn)
-    {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        GameObject.DontDestroyOnLoad(camera.gameObject);
-        var poses = new GameObject("CameraPoses");
-        GameObject.DontDestroyOnLoad(poses);
-        original = new GameObject("CameraOriginal", poses.transform).transform;
-        original.position = new Vector3(0, 9.5f, -17f);
-        original.eulerAngles = new Vector3(24, 0, 0);
-        zoomIn = new GameObject("CameraZoomIn", poses.transform).transform;
-        zoomIn.position = new Vector3(0, 5.2f, -9.5f);
-        zoomIn.eulerAngles = new Vector3(18, 0, 0);
-        camera.transform.position = original.position;
-        camera.transform.eulerAngles = original.eulerAngles;
-        return camera;
     }
 
     private static void BuildLand(string scene)

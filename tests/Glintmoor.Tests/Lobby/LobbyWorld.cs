@@ -47,17 +47,15 @@ public sealed class LobbyWorld : IDisposable
         UiSceneBuilder.BuildPopups(canvas.transform, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
 
-        camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        GameObject.DontDestroyOnLoad(camera.gameObject);
+        camera = SceneKit.MainCamera(out var original, out var zoomIn);
         var local = LocalManager.Instance;
         local.autoLanguage = false;
         local.sceneLanguage = LocalManager.Language.En;
         app = AppManager.Instance;
-        app.cameraOriginal = Pose("CameraOriginal", new Vector3(0, 9.5f, -17f), new Vector3(35, 0, 0));
-        app.cameraZoomIn = Pose("CameraZoomIn", new Vector3(0, 5.2f, -9.5f), new Vector3(26, 0, 0));
+        app.cameraOriginal = original;
+        app.cameraZoomIn = zoomIn;
         app.spawnDecoEffectPrefab = DecoSpawnEffectBuilder.Build(app.transform);
         app.loadSceneController = app.gameObject.AddComponent<LoadSceneController>();
-        camera.transform.position = app.cameraOriginal.position;
         TableStore.current = tables ?? Tables();
         user.tutorial.state = Tutorial.State.End;
         user.userInfo.coin = 300;
@@ -66,15 +64,6 @@ public sealed class LobbyWorld : IDisposable
     }
 
     public static User user => AppManager.Instance.user;
-
-    private static Transform Pose(string name, Vector3 position, Vector3 euler)
-    {
-        var t = new GameObject(name).transform;
-        GameObject.DontDestroyOnLoad(t.gameObject);
-        t.position = position;
-        t.eulerAngles = euler;
-        return t;
-    }
 
     /// <summary>Land 1: 1-3 ordinary, 4 a decoration (cottage), 5 ordinary costing 40 coins, 6 a decoration
     /// (windmill) costing 30, 7 the owner's story (prince) and last of the land. Land 2: 8 ordinary, 9 a

@@ -31,7 +31,7 @@ public sealed class FlyingCoinTests : IDisposable
     {
         m_Effect.homingSpeed = 5200;
         m_Effect.StartEffect(20, 120, new Vector3(540, 900, 0), new Vector3(100, 1820, 0));
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         Assert.Equal(20, m_System.particleCount);
         Frames.Run(0.5f);
         Assert.True(m_System.particleCount > 0);

@@ -4,6 +4,7 @@ using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 using UISideMenu = Glintmoor.Meta.UISideMenu;
@@ -27,7 +28,7 @@ public sealed class MetaShowcaseTests : IDisposable
     private string Shoot(string name, int frames, Action<UIViewManager, User> stage)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = Frames.Frame }, () =>
         {
             GameStatics.Reset();
             Application.persistentDataPath = m_Folder;

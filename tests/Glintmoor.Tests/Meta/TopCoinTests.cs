@@ -73,7 +73,7 @@ public sealed class TopCoinTests : IDisposable
         var counted = new List<long>();
         for (int frame = 0; frame < 240; frame++)
         {
-            Glintmoor.Engine.EngineLoop.Tick(1 / 60f);
+            Glintmoor.Engine.EngineLoop.Tick(Frames.Frame);
             if (Shown.Contains(',') && (counted.Count == 0 || counted[^1] != UtilString.GetNum(Shown))) counted.Add(UtilString.GetNum(Shown));
         }
         Assert.InRange(counted[0], 1100, 1112);
@@ -138,7 +138,7 @@ public sealed class TopCoinTests : IDisposable
         m_Coin.RefreshCoin(0);
         Frames.Run(0.4f);
         Assert.Equal(1f, m_Coin.canvasGroup.alpha, 3);
-        for (int frame = 0; frame < 600 && m_Coin.state != UITopCoin.State.Normal; frame++) Glintmoor.Engine.EngineLoop.Tick(1 / 60f);
+        for (int frame = 0; frame < 600 && m_Coin.state != UITopCoin.State.Normal; frame++) Glintmoor.Engine.EngineLoop.Tick(Frames.Frame);
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
         Frames.Run(0.1f);
         Assert.InRange(m_Coin.canvasGroup.alpha, 0.76f, 0.84f);

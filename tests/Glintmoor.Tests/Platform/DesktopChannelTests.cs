@@ -20,7 +20,7 @@ public sealed class DesktopChannelTests : IDisposable
         SdkClock.Current = new FrameClock();
         m_Sdk = SDKManager.Instance;
         m_Channel = (DesktopChannel)m_Sdk.bridge;
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public void Dispose() => GameStatics.Reset();

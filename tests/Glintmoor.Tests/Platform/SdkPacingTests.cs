@@ -8,7 +8,6 @@ namespace Glintmoor.Tests.Platform;
 
 public sealed class SdkPacingTests : IDisposable
 {
-    private const float Frame = 1 / 60f;
     private readonly RecordingBridge m_Bridge = new();
     private readonly FrameClock m_Clock = new();
 
@@ -23,7 +22,7 @@ public sealed class SdkPacingTests : IDisposable
         SdkClock.Current = m_Clock;
         SDKManager.BridgeFactory = _ => m_Bridge;
         var sdk = SDKManager.Instance;
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
         return sdk;
     }
 
@@ -281,9 +280,9 @@ public sealed class SdkPacingTests : IDisposable
     private static void Background()
     {
         EngineLoop.SetPaused(true);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
         EngineLoop.SetPaused(false);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     private sealed class ReturnGameListener : IClientEventListener

@@ -121,7 +121,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     {
         var touch = m_Ui.views.touchIcon!;
         touch.Show(new Vector3(300, 400, 0));
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         Assert.Equal(new Vector3(300, 400, 0), touch.touch!.transform.position);
         Assert.True(touch.touch.isPlaying);
     }

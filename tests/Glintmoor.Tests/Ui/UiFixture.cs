@@ -3,6 +3,7 @@ using Glintmoor.Engine;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
 
@@ -59,7 +60,7 @@ public sealed class UiFixture : IDisposable
         views.topCoin.sideMenu = sideMenu;
         views.topCoin.Init(app.user.userInfo.coin);
         views.PushView(lobby, null, null);
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public T Popup<T>() where T : UIView => views.GetRegistered<T>()!;

@@ -5,6 +5,7 @@ using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.ShotPixels;
 
@@ -34,7 +35,7 @@ public sealed class UiShowcaseTests : IDisposable
     private string Shoot(string name, int frames, Action<UIViewManager> stage)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = Frames.Frame }, () =>
         {
             GameStatics.Reset();
             Application.persistentDataPath = m_Folder;

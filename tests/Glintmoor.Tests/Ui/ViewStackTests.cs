@@ -1,5 +1,6 @@
 using Glintmoor.Core;
 using Glintmoor.Engine;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
@@ -288,7 +289,7 @@ public sealed class ViewStackTests : IDisposable
     {
         m_Stack.PushView(typeof(GameView));
         m_Stack.DestroyView(m_Game);
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         Assert.True(m_Game.isDestroyed);
         Assert.Same(m_Game, m_Stack.GetRegistered(typeof(GameView)));
         Assert.Equal(1, m_Stack.GetCount());

@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 
 namespace Glintmoor.Tests.Meta.SideMenu;
@@ -18,7 +19,7 @@ public sealed class BtnSettingTests : IDisposable, IClientEventListener
         m_Button.AddComponent<Image>();
         m_Button.AddComponent<Button>();
         m_Button.AddComponent<BtnSetting>();
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public void Dispose() => GameStatics.Reset();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 
@@ -34,7 +35,7 @@ public sealed class VectorIconTests : IDisposable
 
     private Vertex[] Drawn()
     {
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         return m_Device.OfKind(GraphicsCallKind.DrawTriangles).SelectMany(c => m_Device.VerticesOf(c).ToArray()).ToArray();
     }
 
