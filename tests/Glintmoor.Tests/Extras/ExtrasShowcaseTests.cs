@@ -26,7 +26,6 @@ public sealed class ExtrasShowcaseTests : IDisposable
     public void Dispose()
     {
         GameStatics.Reset();
-        ScreenshotFiles.picturesRoot = null;
         Directory.Delete(m_Folder, true);
     }
 

@@ -21,7 +21,6 @@ public sealed class GameScreenshotTests : IDisposable
     public void Dispose()
     {
         Devices.graphics = m_PreviousGraphics;
-        ScreenshotFiles.picturesRoot = null;
         m_World.Dispose();
     }
 

@@ -21,7 +21,6 @@ public sealed class MetaShowcaseTests : IDisposable
     public void Dispose()
     {
         GameStatics.Reset();
-        TableStore.current = new TableStore();
         Directory.Delete(m_Folder, true);
     }
 
