@@ -6,9 +6,10 @@ namespace Glintmoor.Engine;
 public static class FontFamilies
 {
     public const string Sans = "sans";
+    public const string DefaultSans = "sc";
 
     /// <summary>The family drawn for "sans", e.g. "latin", "deva", "thai", "sc", "tc", "jp" or "kr".</summary>
-    public static string sans { get; set; } = "sc";
+    public static string sans { get; set; } = DefaultSans;
 
     public static string Resolve(string family) => family == Sans ? sans : family;
 }

@@ -36,7 +36,7 @@ public sealed partial class AppManager
         {
             if (!front.IsBackButton) return;
             views.ShowQuestion(QuitGame, UtilLocal.Get(1011), "");
-            SoundManager.Instance.PlayOneShot("popup_negative", 1f);
+            SoundManager.Instance.PlayOneShot(Sounds.PopupNegative, 1f);
         }
         else if (views.GetCount() > 1) views.BackView();
     }

@@ -34,6 +34,9 @@ public sealed class GlobalAppSettings
 
     public bool isCheat { get => m_isCheat; set => m_isCheat = value; }
 
+    /// <summary>Forgets the settings read, so the resource is read again.</summary>
+    internal static void Reset() => s_Instance = null;
+
     public static GlobalAppSettings Instance
     {
         get

@@ -79,8 +79,7 @@ public sealed partial class UILobby
 
         if (!isLast)
         {
-            int played = GameSession.CurrentStage?.id ?? stage.id;
-            var next = TableManager.Instance.GetStages().FirstOrDefault(s => s.id > played);
+            var next = TableManager.Instance.GetStages().FirstOrDefault(s => s.id > stage.id);
             Log.Info("下一关: " + (next?.landId ?? 0).ToString(CultureInfo.InvariantCulture) + " 当前关: " + (row?.landId ?? 0).ToString(CultureInfo.InvariantCulture));
             if (next != null) StartCoroutine(WaitGoToNextLevel(next.id));
         }
@@ -114,7 +113,7 @@ public sealed partial class UILobby
                 GameSession.IsLevelEnd = true;
                 Log.Info("弹出提示框:是否迁居到另外一个星球");
                 views.ShowQuestion(() => MoveToLand(next), UtilLocal.Get(1040), UtilLocal.Get(1041));
-                SoundManager.Instance.PlayOneShot("popup_natural", 1f);
+                SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
             }
             else
             {
@@ -165,7 +164,7 @@ public sealed partial class UILobby
         GameSession.BtnContent = OkCaption;
         Log.Info("弹出提示框:请解锁其他关卡");
         UIViewManager.Instance.ShowBasicPopup(null, null, QuotedTexts.Notice.shown, QuotedTexts.UnlockAllFirst.shown, "", "");
-        SoundManager.Instance.PlayOneShot("popup_natural", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
     }
 
     private void ShowLastPopup()

@@ -14,7 +14,6 @@ namespace Glintmoor.Lobby;
 /// of the list.</summary>
 public sealed partial class UILobby
 {
-    public const string FirstStageIdKey = "firststageid";
     public const string ReplayCaption = "再来一遍";
     public const string OkCaption = "好的";
 
@@ -39,7 +38,7 @@ public sealed partial class UILobby
             }
             GameSession.BtnContent = ReplayCaption;
             views.ShowQuestion(() => SelStage(stageId), UtilLocal.Get(1033), UtilLocal.Get(1034));
-            SoundManager.Instance.PlayOneShot("popup_natural", 1f);
+            SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
             return;
         }
         if (row.stageCondition == StageCondition.Deco && TableManager.Instance.GetPrevDecoStage(stageId) is { } previous)
@@ -50,7 +49,7 @@ public sealed partial class UILobby
                 GameSession.BtnContent = OkCaption;
                 views.ShowBasicOneButtonPopup(() => CenterOnStage(previous.id, true),
                     UtilLocal.Get(1048, TableManager.Instance.GetStageNum(previous.id)), UtilLocal.Get(1049), "");
-                SoundManager.Instance.PlayOneShot("popup_negative", 1f);
+                SoundManager.Instance.PlayOneShot(Sounds.PopupNegative, 1f);
                 return;
             }
         }
@@ -80,7 +79,7 @@ public sealed partial class UILobby
             gameObject.SetActive(false);
             app.StartGame(stageId, ReturnCallback);
         });
-        SoundManager.Instance.PlayOneShot("se_cardopen", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.CardOpen, 1f);
         UtilHaptic.OpenStage();
     }
 
@@ -88,7 +87,7 @@ public sealed partial class UILobby
     /// cinematic (whose first step runs at once); in every case the game is over for the lobby.</summary>
     internal void ReturnCallback(Dictionary<string, object> message)
     {
-        if (message != null && message.TryGetValue(FirstStageIdKey, out var value) && value is int stageId
+        if (message != null && message.TryGetValue(UIGame.FirstStageIdKey, out var value) && value is int stageId
             && user.playStage.GetStage(stageId) is { } record)
         {
             gameObject.SetActive(true);
@@ -132,7 +131,7 @@ public sealed partial class UILobby
     public void OnSideMenuClick()
     {
         UIViewManager.Instance.PushView<UISideMenu>();
-        SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.MenuOpen, 1f);
     }
 
     public void OnDecoSkipClick()

@@ -12,6 +12,10 @@ namespace Glintmoor.Scenes;
 /// view, and the intro. Everything here lives for the whole run; the lands are scenes of their own.</summary>
 public static class MainScene
 {
+    /// <summary>Where the camera stands over a land in the lobby, and where it closes in.</summary>
+    public static readonly (Vector3 position, Vector3 angles) LandPose = (new Vector3(0, 9.5f, -17f), new Vector3(35, 0, 0));
+    public static readonly (Vector3 position, Vector3 angles) ZoomPose = (new Vector3(0, 5.2f, -9.5f), new Vector3(26, 0, 0));
+
     public static void Build()
     {
         AppIdentity.Apply();
@@ -50,7 +54,8 @@ public static class MainScene
         manager.SetActive(true);
     }
 
-    private static Camera BuildCamera(Transform parent, out Transform original, out Transform zoomIn)
+    /// <summary>The main camera, which leaves the interface to the canvas, and its two poses under the parent.</summary>
+    public static Camera BuildCamera(Transform parent, out Transform original, out Transform zoomIn)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         GameObject.DontDestroyOnLoad(go);
@@ -62,11 +67,11 @@ public static class MainScene
         camera.cullingMask = ~(1 << LayerMask.NameToLayer("UI"));
 
         original = new GameObject("CameraOriginal", parent).transform;
-        original.position = new Vector3(0, 9.5f, -17f);
-        original.eulerAngles = new Vector3(35, 0, 0);
+        original.position = LandPose.position;
+        original.eulerAngles = LandPose.angles;
         zoomIn = new GameObject("CameraZoomIn", parent).transform;
-        zoomIn.position = new Vector3(0, 5.2f, -9.5f);
-        zoomIn.eulerAngles = new Vector3(26, 0, 0);
+        zoomIn.position = ZoomPose.position;
+        zoomIn.eulerAngles = ZoomPose.angles;
         return camera;
     }
 }

@@ -11,13 +11,16 @@ public static class ViewRegistry
     public static GameObject BuildAll(Canvas canvas, UIViewManager views)
     {
         var root = canvas.transform;
-        views.Register(UILobbyBuilder.Build(root));
+        var lobby = UILobbyBuilder.Build(root);
+        views.Register(lobby);
         views.Register(UIGameBuilder.Build(root));
         BuildLandListZoomAndShare(root, views);
         var attendanceNoTouch = MetaSceneBuilder.BuildViews(root, views);
         views.Register(UILandChangeLoadingBuilder.Build(root));
         UiSceneBuilder.BuildPopups(root, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
+        views.topCoin!.lobby = lobby;
+        views.topCoin.sideMenu = views.GetRegistered<Meta.UISideMenu>();
         ComplianceSceneBuilder.BuildViews(root, views);
         return attendanceNoTouch;
     }

@@ -65,7 +65,7 @@ public sealed partial class UIViewManager
             ShowBasicToast(UtilLocal.Get(AdCoinToastText, UtilLocal.Get(CoinWordText) + " " + getCoin.ToString(CultureInfo.InvariantCulture)));
         }
         PushView<UIAdCoinPopup>()?.Create(() => SDKManager.Instance.ShowReward(OnReward), () => { }, getCoin);
-        SoundManager.Instance.PlayOneShot("popup_negative", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.PopupNegative, 1f);
     }
 
     public void ShowTopToast(string message) => topToast?.Show(message);

@@ -5,6 +5,7 @@ using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.ShotPixels;
@@ -39,11 +40,9 @@ public sealed class ComplianceShots : IDisposable
         };
         foreach (var (name, _, _) in stages) m_Shots[name] = Path.Combine(folder, name + ".png");
         int total = stages.Sum(s => s.frames + 1) + 3;
-        int code = GameHost.Run(new GameWindowOptions { frames = total, frameTime = 1 / 60f }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = total, frameTime = Frames.Frame }, () =>
         {
-            UiWorld.Reset();
-            CompliancePanel.ResetForTests();
-            LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
+            GameStatics.Reset();
             Application.persistentDataPath = m_Temp;
             LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), LocalManager.Language.Cn);
             RenderPipeline.Install();
@@ -61,10 +60,7 @@ public sealed class ComplianceShots : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
-        CompliancePanel.ResetForTests();
-        PrivacyPolicyTool.ResetForTests();
-        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
+        GameStatics.Reset();
         Directory.Delete(m_Temp, true);
     }
 

@@ -25,19 +25,12 @@ public sealed class ComplianceWorld : IDisposable
     public ComplianceWorld()
     {
         data.UseShippedResources();
-        Reset();
         SdkClock.Current = clock;
         SDKManager.BridgeFactory = _ => bridge;
     }
 
     /// <summary>Stops the local clock at a wall-clock moment.</summary>
     public void SetToday(int year, int month, int day, int hour = 10) => data.SetLocalTime(new DateTime(year, month, day, hour, 0, 0));
-
-    public static void Run(float seconds, float dt = Frame)
-    {
-        int frames = (int)MathF.Round(seconds / dt);
-        for (int i = 0; i < frames; i++) EngineLoop.Tick(dt);
-    }
 
     public static void Dispatch(ClientEventType type) => EventManager.Instance.DispatchClientEvent(type);
 
@@ -68,23 +61,7 @@ public sealed class ComplianceWorld : IDisposable
         return service;
     }
 
-    public void Dispose()
-    {
-        Reset();
-        data.Dispose();
-    }
-
-    private static void Reset()
-    {
-        EngineLoop.Reset();
-        GlobalObjectManager.ReleaseAll();
-        SingletonComponent<UIViewManager>.ResetSlot();
-        SDKManager.ResetForTests();
-        HolidayService.ResetForTests();
-        PrivacyPolicyTool.ResetForTests();
-        CompliancePanel.ResetForTests();
-        GameSession.Reset();
-    }
+    public void Dispose() => data.Dispose();
 }
 
 /// <summary>Stands in for the holiday web service: answers every request with one text (or a status) and

@@ -2,6 +2,7 @@ using Glintmoor.Compliance;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Compliance;
 
@@ -59,7 +60,7 @@ public sealed class FirstStartTests : IDisposable
         m_World.SetToday(2025, 3, 3);
         ComplianceWorld.StoreVerified(minor: false);
         Launch();
-        ComplianceWorld.Run(3700);
+        Frames.Run(3700, ComplianceWorld.Frame);
         Assert.False(CompliancePanel.anyOpen);
         Assert.False(GameSession.IsOpenHealthSystem);
         Assert.Empty(service.requests);
@@ -74,9 +75,9 @@ public sealed class FirstStartTests : IDisposable
         Launch();
         Assert.True(GameSession.IsOpenHealthSystem);
         Assert.Empty(service.requests);
-        ComplianceWorld.Run(3590);
+        Frames.Run(3590, ComplianceWorld.Frame);
         Assert.False(HealthTip.isOpen);
-        ComplianceWorld.Run(20);
+        Frames.Run(20, ComplianceWorld.Frame);
         Assert.True(HealthTip.isOpen);
     }
 
@@ -89,7 +90,7 @@ public sealed class FirstStartTests : IDisposable
         m_World.SetToday(2025, 10, 1);
         ComplianceWorld.StoreVerified(minor: true);
         Launch();
-        ComplianceWorld.Run(1);
+        Frames.Run(1, ComplianceWorld.Frame);
         var (_, _, _, body) = Assert.Single(service.requests);
         Assert.Equal("d=20251001", body);
         Assert.False(HealthTip.isOpen);
@@ -103,7 +104,7 @@ public sealed class FirstStartTests : IDisposable
         m_World.SetToday(2025, 3, 3);
         ComplianceWorld.StoreVerified(minor: true);
         Launch();
-        ComplianceWorld.Run(1);
+        Frames.Run(1, ComplianceWorld.Frame);
         Assert.True(HealthTip.isOpen);
         Assert.False(Application.quitRequested);
         Assert.True(CompliancePanel.HandleBackKey());
@@ -120,7 +121,7 @@ public sealed class FirstStartTests : IDisposable
         m_World.SetToday(2025, 10, 1);
         ComplianceWorld.StoreVerified(minor: true);
         Launch();
-        ComplianceWorld.Run(1);
+        Frames.Run(1, ComplianceWorld.Frame);
         Assert.True(HealthTip.isOpen);
     }
 
@@ -130,7 +131,7 @@ public sealed class FirstStartTests : IDisposable
         m_World.SetToday(2025, 10, 1);
         ComplianceWorld.StoreVerified(minor: true);
         Launch();
-        ComplianceWorld.Run(1);
+        Frames.Run(1, ComplianceWorld.Frame);
         Assert.True(HealthTip.isOpen);
     }
 
@@ -143,9 +144,9 @@ public sealed class FirstStartTests : IDisposable
         int sent = 0;
         var counter = new NoticeCounter(() => sent++);
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenNonAge, counter);
-        ComplianceWorld.Run(3600);
+        Frames.Run(3600, ComplianceWorld.Frame);
         int atTheHour = sent;
-        ComplianceWorld.Run(40);
+        Frames.Run(40, ComplianceWorld.Frame);
         Assert.InRange(atTheHour, 0, 1);
         Assert.InRange(sent - atTheHour, 3, 4);
     }

@@ -3,6 +3,7 @@ using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Compliance;
 
@@ -14,14 +15,7 @@ public sealed class PanelCaptionTests : IDisposable
 
     private readonly GameWorld m_World = new();
 
-    public PanelCaptionTests() => CompliancePanel.ResetForTests();
-
-    public void Dispose()
-    {
-        m_World.Dispose();
-        CompliancePanel.ResetForTests();
-        LocaleChoice.Reset();
-    }
+    public void Dispose() => m_World.Dispose();
 
     /// <summary>A first launch on the default channel in the language, past the launch splash (game time
     /// waits while it covers the game): the entry panel is open.</summary>
@@ -29,7 +23,7 @@ public sealed class PanelCaptionTests : IDisposable
     {
         LocaleChoice.commandLineLanguage = language;
         MainScene.Build();
-        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var panel = GameObject.FindObjectOfType<UiCanvas_Verified>(true)!;
         Assert.True(panel.isOpen);
         return panel;
@@ -49,11 +43,11 @@ public sealed class PanelCaptionTests : IDisposable
         entry.mIDInputField!.text = AdultId;
         entry.mBtn!.onClick.Invoke();
         var tip = GameObject.FindObjectOfType<UiCanvas_VerifiedTip>(true)!;
-        GameWorld.Run(UiCanvas_VerifiedTip.LoadSeconds + 0.2f);
+        Frames.Run(UiCanvas_VerifiedTip.LoadSeconds + 0.2f);
         shown.AddRange(Captions(tip));
         foreach (var type in new[] { ClientEventType.OpenNonAge, ClientEventType.OpenAgeTipPanel })
             EventManager.Instance.DispatchClientEvent(type);
-        GameWorld.Run(0.1f);
+        Frames.Run(0.1f);
         shown.AddRange(Captions(GameObject.FindObjectOfType<UiCanvas_HealthTip>(true)!));
         shown.AddRange(Captions(GameObject.FindObjectOfType<UiCanvas_AgeTip>(true)!));
         return shown;

@@ -2,6 +2,7 @@ using Glintmoor.Compliance;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Compliance;
 
@@ -119,10 +120,10 @@ public sealed class VerificationFlowTests : IDisposable
     {
         Confirm("张三", AdultId);
         var tip = ComplianceWorld.Panel<UiCanvas_VerifiedTip>();
-        ComplianceWorld.Run(2.75f);
+        Frames.Run(2.75f, ComplianceWorld.Frame);
         Assert.True(tip.mLoad!.activeSelf);
         Assert.False(tip.mPanel!.activeSelf);
-        ComplianceWorld.Run(0.25f);
+        Frames.Run(0.25f, ComplianceWorld.Frame);
         Assert.False(tip.mLoad.activeSelf);
         Assert.True(tip.mPanel.activeSelf);
     }
@@ -132,9 +133,9 @@ public sealed class VerificationFlowTests : IDisposable
     {
         var service = m_World.UseHolidayService("0");
         Confirm("张三", AdultId);
-        ComplianceWorld.Run(3);
+        Frames.Run(3, ComplianceWorld.Frame);
         ComplianceWorld.Panel<UiCanvas_VerifiedTip>().OnCloseClick();
-        ComplianceWorld.Run(0.5f);
+        Frames.Run(0.5f, ComplianceWorld.Frame);
         Assert.False(ComplianceWorld.Panel<UiCanvas_VerifiedTip>().isOpen);
         Assert.False(ComplianceWorld.Panel<UiCanvas_HealthTip>().isOpen);
         Assert.False(GameSession.IsOpenHealthSystem);
@@ -150,11 +151,11 @@ public sealed class VerificationFlowTests : IDisposable
         m_World.SetToday(2025, 6, 13);
         var service = m_World.UseHolidayService(answer);
         Confirm("张三", MinorId);
-        ComplianceWorld.Run(3);
+        Frames.Run(3, ComplianceWorld.Frame);
         var tip = ComplianceWorld.Panel<UiCanvas_VerifiedTip>();
         tip.OnCloseClick();
         tip.OnCloseClick();
-        ComplianceWorld.Run(0.5f);
+        Frames.Run(0.5f, ComplianceWorld.Frame);
         Assert.Single(service.requests);
         Assert.False(tip.isOpen);
         Assert.Equal(limited, ComplianceWorld.Panel<UiCanvas_HealthTip>().isOpen);

@@ -4,6 +4,7 @@ using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Services;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Core;
 
@@ -11,17 +12,9 @@ public sealed class AppManagerTests : IDisposable
 {
     private readonly DataWorld m_World = new();
 
-    public AppManagerTests()
-    {
-        m_World.UseShippedResources();
-        UtilPush.Reset();
-    }
+    public AppManagerTests() => m_World.UseShippedResources();
 
-    public void Dispose()
-    {
-        UtilPush.Reset();
-        m_World.Dispose();
-    }
+    public void Dispose() => m_World.Dispose();
 
     private static AppManager CreateManager() => new GameObject("AppManager").AddComponent<AppManager>();
 
@@ -63,7 +56,7 @@ public sealed class AppManagerTests : IDisposable
         var manager = CreateManager();
         manager.user.attendanceEvent.receiveTime = GameClock.Now - TimeSpan.FromHours(hoursSinceReceipt);
 
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         EngineLoop.SetPaused(true);
 
         Assert.Equal(scheduled, UtilPush.scheduled.Count == 1);
@@ -79,7 +72,7 @@ public sealed class AppManagerTests : IDisposable
     {
         var manager = CreateManager();
         manager.user.attendanceEvent.receiveTime = GameClock.Now - TimeSpan.FromHours(2);
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
 
         EngineLoop.SetPaused(true);
         Assert.Single(UtilPush.scheduled);

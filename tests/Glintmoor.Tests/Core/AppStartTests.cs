@@ -4,7 +4,9 @@ using Glintmoor.Engine;
 using Glintmoor.Lobby;
 using Glintmoor.Scenes;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Core;
 
@@ -15,16 +17,6 @@ public sealed class AppStartTests : IDisposable
 
     public void Dispose() => m_World.Dispose();
 
-    private static bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < seconds / GameWorld.Frame; i++)
-        {
-            if (condition()) return true;
-            EngineLoop.Tick(GameWorld.Frame);
-        }
-        return condition();
-    }
-
     private static AppManager Start(Tutorial.State tutorial)
     {
         PlayerPrefs.SetString(GameSession.Verified, "true");
@@ -32,7 +24,7 @@ public sealed class AppStartTests : IDisposable
         var app = AppManager.Instance;
         app.user.tutorial.state = tutorial;
         app.user.attendanceEvent.receiveTime = GameClock.Now;
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
         app.GotoAppStart();
         return app;
     }

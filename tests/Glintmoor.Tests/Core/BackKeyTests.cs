@@ -6,6 +6,7 @@ using Glintmoor.Lobby;
 using Glintmoor.Scenes;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.Core.MainSceneRun;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Core;
 

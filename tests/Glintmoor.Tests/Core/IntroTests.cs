@@ -2,6 +2,7 @@ using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Scenes;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Core;
 
@@ -19,17 +20,17 @@ public sealed class IntroTests : IDisposable
         MainScene.Build();
         var app = AppManager.Instance;
         // past the launch splash: game time waits while it covers the game
-        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var intro = app.intro!.GetComponent<UIIntroScene>()!;
 
         intro.onTouch();
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
         intro.onTouch();
 
         // the closing takes 0.9 s from the first tap; the intro then stays gone
         for (int i = 0; i < 40; i++)
         {
-            GameWorld.Run(GameWorld.Frame);
+            Frames.Run(Frames.Frame);
             if (i > 28) Assert.Equal(0, intro.root!.alpha);
         }
         Assert.Equal(AppManager.State.LoadLobby, app.state);

@@ -7,9 +7,11 @@ using Glintmoor.Lobby;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.Game.PuzzleFixtures;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Core;
 
@@ -32,23 +34,6 @@ public sealed class PlayFlowTests : IDisposable
     private static DesktopAdOverlay Ads => ((DesktopChannel)SDKManager.Instance.bridge).overlay;
     private static int OpenStageVibrations => UtilHaptic.requests.Count(r => r.amplitude == 25);
 
-    private static bool RunUntil(Func<bool> condition, float seconds, float dt = GameWorld.Frame)
-    {
-        for (int i = 0; i < seconds / dt; i++)
-        {
-            if (condition()) return true;
-            EngineLoop.Tick(dt);
-        }
-        return condition();
-    }
-
-    private static void Press(KeyCode key)
-    {
-        GameWorld.Key(key);
-        Input.Feed(new RawInput());
-        EngineLoop.Tick(GameWorld.Frame);
-    }
-
     /// <summary>A returning player (tutorial done, today's gift taken) with these stages completed reaches the lobby.</summary>
     private static void ReachLobby(params int[] completed)
     {
@@ -64,7 +49,7 @@ public sealed class PlayFlowTests : IDisposable
             record.star = 3;
             record.paidCoin = TableManager.Instance.GetStage(id)!.rewardMax;
         }
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
         app.GotoAppStart();
         Assert.True(RunUntil(() => app.state == AppManager.State.Lobby && Views.GetFrontView() is UILobby { IsBackButton: true }
             && Views.GetCount() == 1, 12));
@@ -75,7 +60,7 @@ public sealed class PlayFlowTests : IDisposable
     {
         Lobby.OnStageClick(stageId);
         Assert.True(RunUntil(() => Views.Find<UIGame>() is { state: UIGame.State.Play }, 5));
-        GameWorld.Run(1.5f);
+        Frames.Run(1.5f);
         return Views.Find<UIGame>()!;
     }
 
@@ -83,9 +68,9 @@ public sealed class PlayFlowTests : IDisposable
     private static void Solve(UIGame game)
     {
         game.model!.transform.localEulerAngles = Vector3.Zero;
-        GameWorld.Pointer(540, 1200, true);
-        GameWorld.Pointer(540, 1200, true);
-        GameWorld.Pointer(540, 1200, false);
+        Frames.Pointer(540, 1200, true);
+        Frames.Pointer(540, 1200, true);
+        Frames.Pointer(540, 1200, false);
         Assert.Equal(UIGame.State.Complete, game.state);
     }
 
@@ -93,9 +78,9 @@ public sealed class PlayFlowTests : IDisposable
 
     private static void Click(Vector2 at)
     {
-        GameWorld.Pointer(at.X, at.Y, true);
-        GameWorld.Run(0.2f);
-        GameWorld.Pointer(at.X, at.Y, false);
+        Frames.Pointer(at.X, at.Y, true);
+        Frames.Run(0.2f);
+        Frames.Pointer(at.X, at.Y, false);
     }
 
     /// <summary>Plays a decoration stage, closes the interstitial that opens the cinematic, lets the cinematic
@@ -106,7 +91,7 @@ public sealed class PlayFlowTests : IDisposable
         Solve(game);
         Assert.True(RunUntil(() => Views.GetFrontView() is UILobby && Lobby.isDecoCinematic, 20));
         Assert.True(RunUntil(() => Ads.current == AdBreak.Interstitial, 3));
-        GameWorld.Run(DesktopAdOverlay.IntersCloseDelay);
+        Frames.Run(DesktopAdOverlay.IntersCloseDelay);
         Click(Ads.CloseButtonPointer());
         Assert.True(RunUntil(() => Lobby.decoSkipButton!.activeSelf, 20));
         Lobby.OnDecoSkipClick();
@@ -119,11 +104,11 @@ public sealed class PlayFlowTests : IDisposable
     {
         var content = Lobby.scrollRect!.content!;
         float before = content.anchoredPosition.Y;
-        GameWorld.Pointer(from.X, from.Y, true);
-        for (int i = 1; i <= 12; i++) GameWorld.Pointer(from.X, from.Y + dy * i / 12, true);
+        Frames.Pointer(from.X, from.Y, true);
+        for (int i = 1; i <= 12; i++) Frames.Pointer(from.X, from.Y + dy * i / 12, true);
         float during = content.anchoredPosition.Y;
-        GameWorld.Pointer(from.X, from.Y + dy, false);
-        GameWorld.Run(1.5f);
+        Frames.Pointer(from.X, from.Y + dy, false);
+        Frames.Run(1.5f);
         return MathF.Abs(during - before) > 50;
     }
 
@@ -132,11 +117,11 @@ public sealed class PlayFlowTests : IDisposable
         var content = Lobby.scrollRect!.content!;
         float before = content.anchoredPosition.Y;
         Input.Feed(new RawInput { mousePosition = at, wheel = -1 });
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
         Input.Feed(new RawInput { mousePosition = at });
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
         bool moved = content.anchoredPosition.Y != before;
-        GameWorld.Run(1.5f);
+        Frames.Run(1.5f);
         return moved;
     }
 
@@ -189,7 +174,7 @@ public sealed class PlayFlowTests : IDisposable
         int vibrationsBefore = OpenStageVibrations;
 
         Assert.True(RunUntil(() => Views.Find<UIGame>() is { state: UIGame.State.Play }, 10));
-        GameWorld.Run(3);
+        Frames.Run(3);
 
         var game = Views.Find<UIGame>()!;
         Assert.Equal(8, game.stageId);
@@ -210,7 +195,7 @@ public sealed class PlayFlowTests : IDisposable
         int vibrations = OpenStageVibrations;
 
         EventManager.Instance.DispatchClientEvent(ClientEventType.OpenNextLevel, 6);
-        GameWorld.Run(3);
+        Frames.Run(3);
 
         // only the card answers, as a tap: stage 6 is charged and opened through the lobby
         Assert.Same(Views.Find<UIGame>(), Views.GetFrontView());
@@ -227,10 +212,10 @@ public sealed class PlayFlowTests : IDisposable
         ReachLobby(1, 2, 3);
         var codes = new List<string>();
         SDKManager.Instance.ShowReward(codes.Add);
-        GameWorld.Run(2);
+        Frames.Run(2);
 
         Press(KeyCode.Escape);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.Equal(new[] { "0" }, codes);
         Assert.False(Ads.isShowing);
@@ -251,10 +236,10 @@ public sealed class PlayFlowTests : IDisposable
         WaitForTheDoubleCoinOffer(game);
         long coins = Player.userInfo.coin;
         game.OnAdCoinClick();
-        GameWorld.Run(2);
+        Frames.Run(2);
 
         Press(KeyCode.Escape);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.False(Ads.isShowing);
         Assert.Same(game, Views.GetFrontView());
@@ -276,12 +261,12 @@ public sealed class PlayFlowTests : IDisposable
         long coins = Player.userInfo.coin;
         game.OnAdCoinClick();
 
-        GameWorld.Run(DesktopAdOverlay.RewardSeconds + 3);
+        Frames.Run(DesktopAdOverlay.RewardSeconds + 3);
         Assert.True(game.resultAdButton.activeSelf, "the offer ran out behind the video");
         Assert.False(game.resultBottomButtons.activeSelf);
 
         Click(Ads.CloseButtonPointer());
-        GameWorld.Run(1.5f);
+        Frames.Run(1.5f);
 
         Assert.Equal(coins + paid, Player.userInfo.coin);
         Assert.Equal(2 * paid, game.getCoin);
@@ -296,13 +281,13 @@ public sealed class PlayFlowTests : IDisposable
         Assert.True(RunUntil(() => game.hintButton.isShowing, 5));
         float clock = game.playTime;
         game.OnHintClick();
-        GameWorld.Run(3);
+        Frames.Run(3);
         Press(KeyCode.Escape);
         Assert.True(RunUntil(() => !Ads.isShowing, 1));
 
         Assert.Equal(clock, game.playTime, 3);
         Assert.False(game.hintBoard.gameObject.activeSelf);
-        GameWorld.Run(1);
+        Frames.Run(1);
         Assert.True(game.playTime > clock + 0.9f, "the clock did not run again after the video");
     }
 
@@ -316,7 +301,7 @@ public sealed class PlayFlowTests : IDisposable
         int paid = game.getCoin;
         game.OnAdCoinClick();
 
-        GameWorld.Run(DesktopAdOverlay.RewardSeconds + 5);
+        Frames.Run(DesktopAdOverlay.RewardSeconds + 5);
         Assert.Same(game, Views.GetFrontView());
         Assert.False(Lobby.isDecoCinematic);
 
@@ -338,10 +323,10 @@ public sealed class PlayFlowTests : IDisposable
         for (int i = 0; i < 120; i++)
         {
             EngineLoop.ReadWindow(minimized: false, hidden: false, focused: false);
-            EngineLoop.Tick(GameWorld.Frame);
+            EngineLoop.Tick(Frames.Frame);
         }
         EngineLoop.ReadWindow(minimized: false, hidden: false, focused: true);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.False(EngineLoop.isPaused);
         Assert.False(Ads.isShowing);
@@ -360,13 +345,13 @@ public sealed class PlayFlowTests : IDisposable
         for (int i = 0; i < 120; i++)
         {
             EngineLoop.ReadWindow(minimized, hidden, focused: false);
-            EngineLoop.Tick(GameWorld.Frame);
+            EngineLoop.Tick(Frames.Frame);
         }
         Assert.True(EngineLoop.isPaused);
         Assert.Equal(clock, game.playTime, 3);
 
         EngineLoop.ReadWindow(minimized: false, hidden: false, focused: true);
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
         Assert.False(EngineLoop.isPaused);
         Assert.Equal(AdBreak.Interstitial, Ads.current);
     }
@@ -382,10 +367,10 @@ public sealed class PlayFlowTests : IDisposable
         var start = model.rotation;
         float dt = 1 / fps;
         int frames = (int)MathF.Round(0.5f * fps);
-        GameWorld.Pointer(300, 1100, true, dt);
-        for (int i = 1; i <= frames; i++) GameWorld.Pointer(300 + 240f * i / frames, 1100, true, dt);
-        GameWorld.Pointer(540, 1100, false, dt);
-        GameWorld.Run(6, dt);
+        Frames.Pointer(300, 1100, true, dt);
+        for (int i = 1; i <= frames; i++) Frames.Pointer(300 + 240f * i / frames, 1100, true, dt);
+        Frames.Pointer(540, 1100, false, dt);
+        Frames.Run(6, dt);
         Assert.Equal(UIGame.State.Play, game.state);
         return AngleBetween(start, model.rotation);
     }
@@ -424,13 +409,13 @@ public sealed class PlayFlowTests : IDisposable
         var game = OpenStage(5);
 
         Press(KeyCode.Space);
-        GameWorld.Run(1);
+        Frames.Run(1);
         Assert.False(game.resultRoot.activeSelf);
         Assert.Equal(UIGame.State.Play, game.state);
 
         DeveloperSettings.devKeys = true;
         Press(KeyCode.Space);
-        GameWorld.Run(1);
+        Frames.Run(1);
         Assert.True(game.resultRoot.activeSelf);
     }
 }

@@ -6,9 +6,11 @@ using Glintmoor.Game;
 using Glintmoor.Lobby;
 using Glintmoor.Meta;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Sound;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.Core.MainSceneRun;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Core;
 
@@ -19,12 +21,9 @@ public sealed class PlayerAnswersTests : IDisposable
     private readonly GameWorld m_World = new();
     private readonly IAudioDevice m_Audio = Devices.audio;
 
-    public PlayerAnswersTests() => CompliancePanel.ResetForTests();
-
     public void Dispose()
     {
         Devices.audio = m_Audio;
-        CompliancePanel.ResetForTests();
         m_World.Dispose();
     }
 
@@ -74,7 +73,7 @@ public sealed class PlayerAnswersTests : IDisposable
             var backdrop = RectTransformUtility.WorldBounds((RectTransform)question.transform.Find(UIBasicPopup.BackdropName)!);
             if (byBackdrop) Tap(new System.Numerics.Vector2(backdrop.center.X, backdrop.y + 60));
             else Press(KeyCode.Escape);
-            GameWorld.Run(1.2f);
+            Frames.Run(1.2f);
 
             Assert.IsType<UILobby>(Views.GetFrontView());
             Assert.Null(Views.Find<UIGame>());
@@ -94,11 +93,11 @@ public sealed class PlayerAnswersTests : IDisposable
         lobby.OnStageClick(12);
         Assert.True(RunUntil(() => Views.GetFrontView() is UIGame { model: not null }, 6));
         var game = (UIGame)Views.GetFrontView()!;
-        GameWorld.Run(UIGame.FadeInSeconds + 0.5f);
+        Frames.Run(UIGame.FadeInSeconds + 0.5f);
         game.model!.transform.localEulerAngles = System.Numerics.Vector3.Zero;
-        GameWorld.Pointer(300, 300, true);
-        GameWorld.Pointer(300, 300, true);
-        GameWorld.Pointer(300, 300, false);
+        Frames.Pointer(300, 300, true);
+        Frames.Pointer(300, 300, true);
+        Frames.Pointer(300, 300, false);
         Assert.True(RunUntil(() => lobby.isDecoCinematic, 20));
         Assert.True(RunUntil(() => lobby.decoSkipButton!.activeSelf, 15));
         lobby.OnDecoSkipClick();
@@ -108,7 +107,7 @@ public sealed class PlayerAnswersTests : IDisposable
         AssertDeclinable(question);
 
         Press(KeyCode.Escape);
-        GameWorld.Run(2);
+        Frames.Run(2);
 
         Assert.Equal(0, PlayerPrefs.GetInt(UIBasicPopup.LandKey(1)));
         Assert.Equal(1, app.user.playStage.curLandId);
@@ -123,13 +122,13 @@ public sealed class PlayerAnswersTests : IDisposable
         ReachLobby();
         var lobby = Views.GetRegistered<UILobby>()!;
         lobby.OnSideMenuClick();
-        GameWorld.Run(0.6f);
+        Frames.Run(0.6f);
         var menu = Assert.IsType<UISideMenu>(Views.GetFrontView());
 
         Tap(PanelTree.FindDeep(menu.transform, nameof(BtnSetting))!);
         var settings = Panel<UiCanvas_SettingPanel>();
         Assert.True(settings.isOpen);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Tap(PanelTree.FindDeep(settings.transform, "PrivacyPolicyBtn")!);
         var policy = Panel<UiCanvas_PrivacyPolicy>();
         Assert.True(policy.isOpen);
@@ -183,7 +182,7 @@ public sealed class PlayerAnswersTests : IDisposable
     {
         Glintmoor.Scenes.MainScene.Build();
         // the launch splash first
-        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var verify = Panel<UiCanvas_Verified>();
         Assert.True(verify.isOpen);
         Tap(PanelTree.FindDeep(verify.transform, "PrivacyPolicyLink")!);
@@ -202,16 +201,16 @@ public sealed class PlayerAnswersTests : IDisposable
     public void Before_the_lobby_the_back_key_behind_a_video_closes_only_the_video()
     {
         Glintmoor.Scenes.MainScene.Build();
-        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var verify = Panel<UiCanvas_Verified>();
         Tap(PanelTree.FindDeep(verify.transform, "PrivacyPolicyLink")!);
         var policy = Panel<UiCanvas_PrivacyPolicy>();
         var codes = new List<string>();
         Glintmoor.Platform.SDKManager.Instance.ShowReward(codes.Add);
-        GameWorld.Run(1);
+        Frames.Run(1);
 
         Press(KeyCode.Escape);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.Equal(new[] { "0" }, codes);
         Assert.True(policy.isOpen);
@@ -219,15 +218,25 @@ public sealed class PlayerAnswersTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_coin_counter_over_the_lobby_opens_the_side_menu()
+    {
+        ReachLobby();
+
+        Tap(Views.topCoin!.transform);
+
+        Assert.IsType<UISideMenu>(Views.GetFrontView());
+    }
+
+    [Fact]
     public void Restoring_with_nothing_kept_on_the_device_says_so_and_changes_nothing()
     {
         var app = ReachLobby(app => Lobby.LobbyBoot.Complete(new[] { 1, 2 }));
         Views.GetRegistered<UILobby>()!.OnSideMenuClick();
-        GameWorld.Run(0.6f);
+        Frames.Run(0.6f);
         ((UISideMenu)Views.GetFrontView()!).OnRestoreClick();
         var question = Assert.IsType<UIBasicPopup>(Views.GetFrontView());
         AssertDeclinable(question);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Tap(question.ObjOkBtn!.transform);
 
@@ -242,12 +251,12 @@ public sealed class PlayerAnswersTests : IDisposable
     {
         ReachLobby();
         Views.GetRegistered<UILobby>()!.OnSideMenuClick();
-        GameWorld.Run(0.6f);
+        Frames.Run(0.6f);
         ((UISideMenu)Views.GetFrontView()!).OnLandClick();
         var lands = Assert.IsType<UIMyLands>(Views.GetFrontView());
         Assert.True(RunUntil(() => lands.IsBackButton, 5));
         lands.scrollPositionController!.ScrollTo(1, 0.2f);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.True(lands.lockLand!.activeSelf);
         var toast = Views.basicToast!;
         string reason = UtilLocal.Get(UIMyLands.LockedLandText, UtilLocal.Get(TableManager.Instance.GetLand(1)!.landName));
@@ -271,11 +280,11 @@ public sealed class PlayerAnswersTests : IDisposable
         Assert.True(RunUntil(() => Views.GetFrontView() is UIGame { IsBackButton: true, model: not null }, 6));
         var game = (UIGame)Views.GetFrontView()!;
         game.model!.transform.localEulerAngles = System.Numerics.Vector3.Zero;
-        GameWorld.Pointer(300, 300, true);
-        GameWorld.Pointer(300, 300, true);
-        GameWorld.Pointer(300, 300, false);
+        Frames.Pointer(300, 300, true);
+        Frames.Pointer(300, 300, true);
+        Frames.Pointer(300, 300, false);
         Assert.True(RunUntil(() => game.resultBottomButtons.activeSelf, 15));
-        GameWorld.Run(0.6f); // the buttons take taps once they have faded in
+        Frames.Run(0.6f); // the buttons take taps once they have faded in
         long before = coins.coin;
 
         Tap(PanelTree.FindDeep(game.resultBottomButtons.transform, "NextBtn")!);
@@ -289,9 +298,9 @@ public sealed class PlayerAnswersTests : IDisposable
         Assert.Equal(before, coins.coin);
         Assert.Null(app.user.playStage.GetStage(6));
 
-        GameWorld.Run(2);
+        Frames.Run(2);
         Tap(PanelTree.FindDeep(game.resultBottomButtons.transform, "NextBtn")!);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Tap(Question!.ObjOkBtn!.transform);
         Assert.Equal(6, game.stageId);
         Assert.Equal(before - TableManager.Instance.GetStage(6)!.firstOpenCoin, coins.coin);

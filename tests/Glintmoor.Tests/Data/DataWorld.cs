@@ -17,6 +17,7 @@ public sealed class DataWorld : IDisposable
 
     public DataWorld()
     {
+        GameStatics.Reset();
         Root = Path.Combine(Path.GetTempPath(), "glintmoor-data-" + Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(Root, "data");
         ResourceFolder = Path.Combine(Root, "resources");
@@ -29,7 +30,6 @@ public sealed class DataWorld : IDisposable
         SetLocalTime(new DateTime(2025, 3, 3, 14, 5, 9, DateTimeKind.Unspecified));
         GameRandom.source = new Random(7);
         CipherSettings.Current = CipherSettings.Shipped;
-        ResetStatics();
         LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.En);
     }
 
@@ -63,25 +63,8 @@ public sealed class DataWorld : IDisposable
         Log.Written -= Record;
         Log.ToConsole = true;
         Resources.root = m_OldResourceRoot;
-        GameClock.Reset();
-        GameRandom.source = Random.Shared;
-        ResetStatics();
-        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
+        GameStatics.Reset();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
-
-    private static void ResetStatics()
-    {
-        EngineLoop.Reset();
-        SingletonComponent<AppManager>.ResetSlot();
-        SingletonComponent<SoundManager>.ResetSlot();
-        SingletonComponent<TableManager>.ResetSlot();
-        SingletonComponent<LocalManager>.ResetSlot();
-        GameSession.Reset();
-        LocaleChoice.Reset();
-        UtilHaptic.Reset();
-        UtilPush.Reset();
-        TableStore.current = new TableStore();
     }
 
     private void Record(LogLevel level, string message) => m_Log.Add((level, message));

@@ -1,5 +1,6 @@
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Tests.Kit;
 using Language = Glintmoor.Data.LocalManager.Language;
 
 namespace Glintmoor.Tests.Data;
@@ -235,12 +236,12 @@ public sealed class LanguageChangeTests : IDisposable
     {
         var label = new GameObject("Label", ui: true).AddComponent<Text>();
         label.gameObject.AddComponent<UILocalText>().id = 1011;
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         Assert.Equal(UtilLocal.Get(1011), label.text);
         string english = label.text;
 
         m_Local.curLanguage = Language.Jp;
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
 
         Assert.Equal(UtilLocal.Get(1011), label.text);
         Assert.NotEqual(english, label.text);

@@ -6,6 +6,7 @@ using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Data;
@@ -19,11 +20,6 @@ public sealed class PlayerLanguageTests : IDisposable
 
     public void Dispose()
     {
-        LocaleChoice.Reset();
-        SdkChannels.Current = SdkChannels.Build;
-        PrivacyPolicyTool.ResetForTests();
-        CompliancePanel.ResetForTests();
-        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
         Environment.SetEnvironmentVariable(SupportContact.EmailVariable, null);
         m_World.Dispose();
     }
@@ -37,7 +33,7 @@ public sealed class PlayerLanguageTests : IDisposable
         SdkChannels.Current = SdkChannel.Oppo;
         MainScene.Build();
         AppManager.Instance.user.tutorial.state = Tutorial.State.End;
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     private static UIBasicPopup FrontPopup() => Assert.IsType<UIBasicPopup>(Views.GetFrontView());
@@ -71,7 +67,7 @@ public sealed class PlayerLanguageTests : IDisposable
         // the next land's first stage was opened before, so only the unfinished land stands in the way
         app.user.playStage.CreateStage(TableManager.Instance.GetStagesByLand(2).First().id);
         app.StartGame(lastOfLand.id, null);
-        GameWorld.Run(UIGame.FadeInSeconds + 0.1f);
+        Frames.Run(UIGame.FadeInSeconds + 0.1f);
 
         Views.GetRegistered<UIGame>()!.OnNextClick();
 
@@ -96,7 +92,7 @@ public sealed class PlayerLanguageTests : IDisposable
         foreach (var type in new[] { ClientEventType.OpenPrivacyPolicyPanel, ClientEventType.OpenUserAgreementPanel, ClientEventType.OpenEmailPanel,
                      ClientEventType.OpenSettingPanel, ClientEventType.OpenAgeTipPanel })
             EventManager.Instance.DispatchClientEvent(type);
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         var panels = new CompliancePanel[]
         {

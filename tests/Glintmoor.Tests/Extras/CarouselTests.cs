@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Extras;
 
@@ -19,7 +20,7 @@ public sealed class CarouselTests : IDisposable
         m_List = m_World.View<UIMyLands>();
         m_Controller = m_List.scrollPositionController!;
         m_World.views.PushView<UIMyLands>();
-        ExtrasWorld.Run(2.6f);
+        Frames.Run(2.6f);
         m_Controller.OnItemSelected.AddListener(m_Selected.Add);
         m_Controller.OnUpdatePosition.AddListener(m_Positions.Add);
     }
@@ -41,24 +42,24 @@ public sealed class CarouselTests : IDisposable
     private void Drag(float stepX, int steps, int holdFrames)
     {
         var at = CarouselCentre;
-        ExtrasWorld.Pointer(at, true);
+        Frames.Pointer(at, true);
         for (int i = 0; i < steps; i++)
         {
             at.X += stepX;
-            ExtrasWorld.Pointer(at, true);
+            Frames.Pointer(at, true);
         }
-        for (int i = 0; i < holdFrames; i++) ExtrasWorld.Pointer(at, true);
-        ExtrasWorld.Pointer(at, false);
+        for (int i = 0; i < holdFrames; i++) Frames.Pointer(at, true);
+        Frames.Pointer(at, false);
     }
 
     [Fact]
     public void A_glide_arrives_exactly_on_the_item_after_its_duration_and_only_then_selects_it()
     {
         m_Controller.ScrollTo(2, 0.4f);
-        ExtrasWorld.Run(0.3f);
+        Frames.Run(0.3f);
         Assert.Empty(m_Selected);
         Assert.InRange(m_Controller.currentPosition, 1.5f, 2f);
-        ExtrasWorld.Run(0.15f);
+        Frames.Run(0.15f);
 
         Assert.Equal(new[] { 2 }, m_Selected);
         Assert.Equal(2f, m_Controller.currentPosition);
@@ -72,7 +73,7 @@ public sealed class CarouselTests : IDisposable
         float step = -m_Controller.dragUnitsPerItem * 1.4f / 24;
         Drag(step, 24, 25);
         Assert.Empty(m_Selected);
-        ExtrasWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.Equal(new[] { 1 }, m_Selected);
         Assert.Equal(1f, m_Controller.currentPosition);
@@ -84,7 +85,7 @@ public sealed class CarouselTests : IDisposable
         float step = -m_Controller.dragUnitsPerItem * 0.6f / 5;
         Drag(step, 5, 0);
         Assert.True(m_Controller.velocity > m_Controller.snapVelocityThreshold);
-        ExtrasWorld.Run(2f);
+        Frames.Run(2f);
 
         Assert.Single(m_Selected);
         Assert.True(m_Selected[0] >= 1, "the flick should carry it beyond the first item");
@@ -100,16 +101,16 @@ public sealed class CarouselTests : IDisposable
         m_Selected.Clear();
         float step = direction * m_Controller.dragUnitsPerItem * 2f / 20;
         var at = CarouselCentre;
-        ExtrasWorld.Pointer(at, true);
+        Frames.Pointer(at, true);
         for (int i = 0; i < 20; i++)
         {
             at.X += step;
-            ExtrasWorld.Pointer(at, true);
+            Frames.Pointer(at, true);
         }
         float beyond = MathF.Abs(m_Controller.currentPosition - end);
         Assert.InRange(beyond, 0.05f, 0.5f);
-        ExtrasWorld.Pointer(at, false);
-        ExtrasWorld.Run(0.6f);
+        Frames.Pointer(at, false);
+        Frames.Run(0.6f);
 
         Assert.Equal(new[] { end }, m_Selected);
         Assert.Equal(end, m_Controller.currentPosition);
@@ -119,15 +120,15 @@ public sealed class CarouselTests : IDisposable
     public void The_wheel_steps_one_item_at_a_time_and_stops_at_the_ends()
     {
         var at = CarouselCentre;
-        ExtrasWorld.Pointer(at, false, wheel: -1);
-        ExtrasWorld.Pointer(at, false, wheel: -1);
-        ExtrasWorld.Run(0.5f);
+        Frames.Pointer(at, false, wheel: -1);
+        Frames.Pointer(at, false, wheel: -1);
+        Frames.Run(0.5f);
         Assert.Equal(new[] { 2 }, m_Selected);
 
-        ExtrasWorld.Pointer(at, false, wheel: -1);
-        ExtrasWorld.Run(0.5f);
-        ExtrasWorld.Pointer(at, false, wheel: 1);
-        ExtrasWorld.Run(0.5f);
+        Frames.Pointer(at, false, wheel: -1);
+        Frames.Run(0.5f);
+        Frames.Pointer(at, false, wheel: 1);
+        Frames.Run(0.5f);
 
         Assert.Equal(new[] { 2, 2, 1 }, m_Selected);
         Assert.Equal(1f, m_Controller.currentPosition);
@@ -176,10 +177,10 @@ public sealed class CarouselTests : IDisposable
     public void Tapping_a_neighbour_brings_it_to_the_centre_in_four_tenths_of_a_second()
     {
         var next = m_List.scrollView!.cells.Cast<UIMyLandsCell>().Single(c => c.isVisible && c.DataIndex == 1);
-        ExtrasWorld.Click(next.m_Button!);
-        ExtrasWorld.Run(0.35f);
+        Frames.Click(next.m_Button!);
+        Frames.Run(0.35f);
         Assert.Empty(m_Selected);
-        ExtrasWorld.Run(0.1f);
+        Frames.Run(0.1f);
 
         Assert.Equal(new[] { 1 }, m_Selected);
         Assert.Equal(1, m_List.scrollView.selectedIndex);
@@ -193,7 +194,7 @@ public sealed class CarouselTests : IDisposable
         Assert.True(dots[0].isOn);
 
         m_Controller.ScrollTo(1, 0.4f);
-        ExtrasWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.True(m_Controller.currentPosition > 0.5f);
 
         Assert.Equal(new[] { false, true, false }, dots.Select(d => d.isOn));

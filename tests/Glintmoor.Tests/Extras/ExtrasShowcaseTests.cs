@@ -10,6 +10,7 @@ using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Scenes.Lands;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.ShotPixels;
@@ -24,8 +25,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
-        ScreenshotFiles.picturesRoot = null;
+        GameStatics.Reset();
         Directory.Delete(m_Folder, true);
     }
 
@@ -34,14 +34,14 @@ public sealed class ExtrasShowcaseTests : IDisposable
     private string Shoot(string name, int frames, Func<IEnumerator> script, LocalManager.Language language = LocalManager.Language.Cn)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = Frames.Frame }, () =>
         {
-            UiWorld.Reset();
+            GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
             RenderPipeline.Install();
             LandScenes.RegisterAll();
-            var (original, zoomIn) = BuildCamera();
+            SceneKit.MainCamera(out var original, out var zoomIn);
             var canvas = Canvas.CreateRoot("UICanvas");
             GameObject.DontDestroyOnLoad(canvas.gameObject);
             LocalManager.Instance.autoLanguage = false;
@@ -94,29 +94,6 @@ public sealed class ExtrasShowcaseTests : IDisposable
         {
             if (script != null) StartCoroutine(script());
         }
-    }
-
-    private static (Transform original, Transform zoomIn) BuildCamera()
-    {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        GameObject.DontDestroyOnLoad(go);
-        var camera = go.AddComponent<Camera>();
-        camera.fieldOfView = 38;
-        camera.nearClipPlane = 0.3f;
-        camera.farClipPlane = 200;
-        camera.clearFlags = CameraClearFlags.Skybox;
-        camera.cullingMask = ~(1 << LayerMask.NameToLayer("UI"));
-        var poses = new GameObject("CameraPoses");
-        GameObject.DontDestroyOnLoad(poses);
-        var original = new GameObject("CameraOriginal", poses.transform).transform;
-        original.position = new Vector3(0, 9.5f, -17f);
-        original.eulerAngles = new Vector3(24, 0, 0);
-        var zoomIn = new GameObject("CameraZoomIn", poses.transform).transform;
-        zoomIn.position = new Vector3(0, 5.2f, -9.5f);
-        zoomIn.eulerAngles = new Vector3(18, 0, 0);
-        go.transform.position = original.position;
-        go.transform.eulerAngles = original.eulerAngles;
-        return (original, zoomIn);
     }
 
     [DisplayFact]
@@ -180,9 +157,9 @@ public sealed class ExtrasShowcaseTests : IDisposable
     private string ShootInGame(string name, int frames, Func<IEnumerator> script)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = Frames.Frame }, () =>
         {
-            UiWorld.Reset();
+            GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
             LocaleChoice.ReadCommandLine(new[] { "--lang", "Cn" });

@@ -9,6 +9,7 @@ using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Services;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
 
@@ -40,7 +41,6 @@ public sealed class BottomView : UIView
 /// temporary pictures folder. The lobby is a stand-in at the bottom of the stack.</summary>
 public sealed class ExtrasWorld : IDisposable
 {
-    public const float Frame = 1 / 60f;
     public static readonly byte[] CaptureBytes = { 0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3, 4 };
     public static readonly string[] LandScenes = { "Land01", "Land02", "Land03" };
 
@@ -55,12 +55,10 @@ public sealed class ExtrasWorld : IDisposable
     public readonly Canvas canvas;
     private readonly IGraphicsDevice m_PreviousGraphics = Devices.graphics;
     private readonly IAudioDevice m_PreviousAudio = Devices.audio;
-    private readonly Func<ProcessStartInfo, bool> m_PreviousStart = ScreenshotShare.start;
 
     public ExtrasWorld(Action<PlayStage>? progress = null)
     {
         data.UseShippedResources();
-        ResetStatics();
         Devices.graphics = graphics;
         Devices.audio = audio;
         SdkClock.Current = new FrameClock();
@@ -73,7 +71,7 @@ public sealed class ExtrasWorld : IDisposable
         };
         RenderPipeline.Install();
 
-        camera = BuildCamera(out var original, out var zoomIn);
+        camera = SceneKit.MainCamera(out var original, out var zoomIn);
         foreach (string scene in LandScenes) SceneManager.RegisterScene(scene, _ => BuildLand(scene));
 
         canvas = Canvas.CreateRoot("UICanvas");
@@ -100,7 +98,7 @@ public sealed class ExtrasWorld : IDisposable
 
         LoadLands();
         views.PushView(lobby, null, null);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public AppManager app => AppManager.Instance;
@@ -110,29 +108,6 @@ public sealed class ExtrasWorld : IDisposable
 
     /// <summary>The controller of the land whose scene is active.</summary>
     public LandController? ActiveLand => GameObject.FindWithTag("LandController")?.GetComponent<LandController>();
-
-    public static void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) EngineLoop.Tick(Frame);
-    }
-
-    /// <summary>One frame with the pointer at a point of the virtual screen (y up), pressed or not.</summary>
-    public static void Pointer(Vector2 at, bool down, bool twist = false, float wheel = 0)
-    {
-        Input.Feed(new RawInput { mousePosition = at, leftButton = down, twistModifier = twist, wheel = wheel });
-        EngineLoop.Tick(Frame);
-    }
-
-    /// <summary>Presses and releases on a button's centre.</summary>
-    public static void Click(Button button)
-    {
-        var rt = (RectTransform)button.transform;
-        var centre = rt.TransformPoint(new Vector3(rt.rect.center, 0));
-        var at = new Vector2(centre.X, centre.Y);
-        Pointer(at, true);
-        Pointer(at, false);
-    }
 
     public static Button ButtonNamed(UIView view, string name) =>
         view.GetComponentsInChildren<Button>(true).First(b => b.gameObject.name == name);
@@ -147,28 +122,11 @@ public sealed class ExtrasWorld : IDisposable
     private void LoadLands()
     {
         var loads = LandScenes.Select(SceneManager.LoadSceneAsync).ToList();
-        while (loads.Any(l => l is { isDone: false })) EngineLoop.Tick(Frame);
+        while (loads.Any(l => l is { isDone: false })) EngineLoop.Tick(Frames.Frame);
         // As the application manager does at start-up: each land active in turn, so every other one ends switched off.
         foreach (string scene in LandScenes) app.LoadLand(scene, _ => { });
         app.LoadLand(playStage.GetCurLandTable()!.resource, _ => { });
-        EngineLoop.Tick(Frame);
-    }
-
-    private static Camera BuildCamera(out Transform original, out Transform zoomIn)
-    {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        GameObject.DontDestroyOnLoad(camera.gameObject);
-        var poses = new GameObject("CameraPoses");
-        GameObject.DontDestroyOnLoad(poses);
-        original = new GameObject("CameraOriginal", poses.transform).transform;
-        original.position = new Vector3(0, 9.5f, -17f);
-        original.eulerAngles = new Vector3(24, 0, 0);
-        zoomIn = new GameObject("CameraZoomIn", poses.transform).transform;
-        zoomIn.position = new Vector3(0, 5.2f, -9.5f);
-        zoomIn.eulerAngles = new Vector3(18, 0, 0);
-        camera.transform.position = original.position;
-        camera.transform.eulerAngles = original.eulerAngles;
-        return camera;
+        EngineLoop.Tick(Frames.Frame);
     }
 
     private static void BuildLand(string scene)
@@ -178,22 +136,10 @@ public sealed class ExtrasWorld : IDisposable
         controller.ground = new GameObject("Ground", root.transform);
     }
 
-    private static void ResetStatics()
-    {
-        GlobalObjectManager.ReleaseAll();
-        SingletonComponent<UIViewManager>.ResetSlot();
-        SDKManager.ResetForTests();
-        UtilHaptic.Reset();
-        Time.timeScale = 1;
-    }
-
     public void Dispose()
     {
         Devices.graphics = m_PreviousGraphics;
         Devices.audio = m_PreviousAudio;
-        ScreenshotFiles.picturesRoot = null;
-        ScreenshotShare.start = m_PreviousStart;
-        ResetStatics();
         data.Dispose();
     }
 }

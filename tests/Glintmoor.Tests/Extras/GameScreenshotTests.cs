@@ -5,6 +5,7 @@ using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Extras;
@@ -20,7 +21,6 @@ public sealed class GameScreenshotTests : IDisposable
     public void Dispose()
     {
         Devices.graphics = m_PreviousGraphics;
-        ScreenshotFiles.picturesRoot = null;
         m_World.Dispose();
     }
 
@@ -54,23 +54,23 @@ public sealed class GameScreenshotTests : IDisposable
         var app = AppManager.Instance;
         app.user.tutorial.state = Tutorial.State.End;
         // past the launch splash: game time waits while it covers the game
-        GameWorld.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var views = UIViewManager.Instance;
         var coins = views.topCoin!.particleMoveTarget!.GetComponent<CoinParticleSystem>()!;
         var probe = new ProbeDevice<Drawn>(m_Recorder, () => Look(coins));
         Devices.graphics = probe;
         app.StartGame(2, null);
         var game = views.GetRegistered<UIGame>()!;
-        GameWorld.Run(UIGame.FadeInSeconds + 0.1f);
+        Frames.Run(UIGame.FadeInSeconds + 0.1f);
         game.model!.transform.localEulerAngles = Vector3.Zero;
-        GameWorld.Pointer(300, 300, true);
-        GameWorld.Pointer(300, 300, false);
-        for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(GameWorld.Frame);
+        Frames.Pointer(300, 300, true);
+        Frames.Pointer(300, 300, false);
+        for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(Frames.Frame);
         var pill = OnScreen(game.elapsedTime.transform.parent!);
         string flyingLabel = views.topCoin.particleMoveTarget.count!.text;
 
         game.OnShareClick();
-        GameWorld.Run(0.2f);
+        Frames.Run(0.2f);
 
         var frame = Assert.Single(probe.seen);
         Assert.True(frame.coinsInFlight > 0, "no coins were flying when the picture was taken");

@@ -2,6 +2,7 @@ using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Extras;
@@ -14,7 +15,7 @@ public sealed class LandListTests
     {
         var world = new ExtrasWorld(progress);
         world.views.PushView<UIMyLands>();
-        ExtrasWorld.Run(2.6f);
+        Frames.Run(2.6f);
         return world;
     }
 
@@ -35,7 +36,7 @@ public sealed class LandListTests
         using var world = new ExtrasWorld();
         PlayerPrefs.SetInt(UIBasicPopup.MyLandKey(1), 7);
         world.views.PushView<UIMyLands>();
-        ExtrasWorld.Run(2.6f);
+        Frames.Run(2.6f);
         var list = List(world);
 
         Assert.Equal(LandEntry.Open, Shown(list));
@@ -52,13 +53,13 @@ public sealed class LandListTests
         using var world = new ExtrasWorld();
         var list = List(world);
         world.views.PushView<UIMyLands>();
-        ExtrasWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.Equal(0, list.canvasGroup!.alpha);
         Assert.False(list.graphicRaycaster!.enabled);
         Assert.False(list.IsBackButton);
-        ExtrasWorld.Run(0.8f);
+        Frames.Run(0.8f);
         Assert.InRange(list.canvasGroup.alpha, 0.01f, 0.7f);
-        ExtrasWorld.Run(1.3f);
+        Frames.Run(1.3f);
 
         Assert.Equal(1, list.canvasGroup.alpha);
         Assert.True(list.graphicRaycaster.enabled);
@@ -194,12 +195,12 @@ public sealed class LandListTests
         Assert.Equal("Land03", ActiveLand);
         Assert.Equal(world.app.cameraZoomIn!.position, world.camera.transform.position);
 
-        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(list, "CloseBtn"));
+        Frames.Click(ExtrasWorld.ButtonNamed(list, "CloseBtn"));
 
         Assert.Equal("Land01", ActiveLand);
         Assert.Equal(1, world.audio.played.Count(p => p.clip == UIMyLands.CloseSound));
         Assert.Same(world.lobby, world.views.GetFrontView());
-        ExtrasWorld.Run(1.6f);
+        Frames.Run(1.6f);
         Assert.False(list.gameObject.activeSelf);
         Assert.Equal(world.app.cameraOriginal.position, world.camera.transform.position);
     }
@@ -226,10 +227,10 @@ public sealed class LandListTests
         Assert.Equal("Land03", ActiveLand);
         Assert.True(world.views.BackView());
         Assert.Equal("Land01", ActiveLand);
-        ExtrasWorld.Run(1f);
+        Frames.Run(1f);
 
         world.views.PushView<UIMyLands>();
-        ExtrasWorld.Run(2.6f);
+        Frames.Run(2.6f);
 
         Assert.Equal(1, list.curLandId);
         Assert.Equal(0f, list.scrollPositionController.currentPosition);

@@ -4,6 +4,7 @@ using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Extras;
@@ -80,7 +81,7 @@ public sealed class ScreenshotTests : IDisposable
         Devices.graphics = probe;
         m_World.views.PushView<UIShareScreenShot>();
         Assert.Empty(probe.seen);
-        EngineLoop.Tick(ExtrasWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         var (logoUp, logoIndex, barsShown) = Assert.Single(probe.seen);
         Assert.True(logoUp);
@@ -94,18 +95,18 @@ public sealed class ScreenshotTests : IDisposable
     public void The_picture_is_shown_kept_in_the_pictures_folder_and_then_the_view_fades_in()
     {
         m_World.views.PushView<UIShareScreenShot>();
-        EngineLoop.Tick(ExtrasWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         string kept = Path.Combine(Folder, "20250303140509.png");
         Assert.Equal(kept, m_Shot.lastCapturePath);
         Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(kept));
         Assert.NotNull(m_Shot.captureImage!.sprite);
         Assert.Equal(0, m_World.audio.played.Count(p => p.clip == UIShareScreenShot.ShutterSound));
-        ExtrasWorld.Run(0.1f);
+        Frames.Run(0.1f);
 
         Assert.Equal(1, m_World.audio.played.Count(p => p.clip == UIShareScreenShot.ShutterSound));
         Assert.True(m_World.camera.GetComponent<BlurEffect>()!.enabled);
-        ExtrasWorld.Run(1.6f);
+        Frames.Run(1.6f);
         Assert.Equal(1, m_Shot.canvasGroup!.alpha);
         Assert.True(m_Shot.graphicRaycaster!.enabled);
     }
@@ -115,9 +116,9 @@ public sealed class ScreenshotTests : IDisposable
     {
         m_World.views.PushView<UIShareScreenShot>();
         m_Shot.ShowView();
-        ExtrasWorld.Run(0.5f);
+        Frames.Run(0.5f);
         m_Shot.ShowView();
-        ExtrasWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.Single(Directory.GetFiles(Folder));
     }
@@ -126,11 +127,11 @@ public sealed class ScreenshotTests : IDisposable
     public void Closing_brings_the_top_bar_back_once_the_view_has_faded_out()
     {
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
+        Frames.Run(2f);
         m_Shot.OnCloseClick();
-        ExtrasWorld.Run(0.3f);
+        Frames.Run(0.3f);
         Assert.All(m_TopBar, o => Assert.False(o.activeSelf));
-        ExtrasWorld.Run(0.3f);
+        Frames.Run(0.3f);
 
         Assert.All(m_TopBar, o => Assert.True(o.activeSelf));
         Assert.False(m_Shot.gameObject.activeSelf);
@@ -141,7 +142,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         m_World.views.PushView<UIShareScreenShot>();
         m_Shot.OnCloseClick();
-        ExtrasWorld.Run(0.6f);
+        Frames.Run(0.6f);
 
         Assert.False(Logo.activeSelf);
         Assert.All(m_TopBar, o => Assert.True(o.activeSelf));
@@ -152,8 +153,8 @@ public sealed class ScreenshotTests : IDisposable
     public void Sharing_opens_the_pictures_folder_with_the_folder_as_the_one_argument()
     {
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
-        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "ShareBtn"));
+        Frames.Run(2f);
+        Frames.Click(ExtrasWorld.ButtonNamed(m_Shot, "ShareBtn"));
 
         var start = Assert.Single(m_World.started);
         Assert.False(start.UseShellExecute);
@@ -164,9 +165,9 @@ public sealed class ScreenshotTests : IDisposable
     public void The_save_button_keeps_the_screen_under_a_named_file_and_says_where()
     {
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
-        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
-        ExtrasWorld.Run(0.1f);
+        Frames.Run(2f);
+        Frames.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        Frames.Run(0.1f);
 
         string named = Path.Combine(Folder, "Screenshot_20250303140509.png");
         Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(named));
@@ -178,11 +179,11 @@ public sealed class ScreenshotTests : IDisposable
     public void The_save_button_keeps_the_picture_taken_when_the_view_opened_and_none_of_the_view_around_it()
     {
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
+        Frames.Run(2f);
         // what the screen shows now is the view itself: its frame, its buttons
         m_World.graphics.capture = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 9, 9, 9 };
-        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
-        ExtrasWorld.Run(0.1f);
+        Frames.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        Frames.Run(0.1f);
 
         Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(Path.Combine(Folder, "Screenshot_20250303140509.png")));
     }
@@ -191,15 +192,15 @@ public sealed class ScreenshotTests : IDisposable
     public void The_line_about_a_saved_picture_is_gone_when_the_view_opens_for_the_next_picture()
     {
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
-        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
-        ExtrasWorld.Run(0.1f);
+        Frames.Run(2f);
+        Frames.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        Frames.Run(0.1f);
         Assert.NotEqual("", m_Shot.text!.text);
         m_Shot.OnCloseClick();
-        ExtrasWorld.Run(1f);
+        Frames.Run(1f);
 
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
+        Frames.Run(2f);
 
         Assert.Equal("", m_Shot.text.text);
     }
@@ -213,9 +214,9 @@ public sealed class ScreenshotTests : IDisposable
     {
         LocalTexts.current.language = language;
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
-        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
-        ExtrasWorld.Run(0.1f);
+        Frames.Run(2f);
+        Frames.Click(ExtrasWorld.ButtonNamed(m_Shot, "SaveBtn"));
+        Frames.Run(0.1f);
 
         Assert.Equal(lead + Path.Combine(Folder, "Screenshot_20250303140509.png"), m_Shot.text!.text);
     }
@@ -225,7 +226,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         m_World.graphics.capture = null;
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
+        Frames.Run(2f);
 
         Assert.Null(m_Shot.lastCapturePath);
         Assert.Equal(1, m_Shot.canvasGroup!.alpha);
@@ -248,9 +249,9 @@ public sealed class ScreenshotTests : IDisposable
     {
         var flash = m_Shot.flash!.GetComponent<CanvasGroup>()!;
         m_World.views.PushView<UIShareScreenShot>();
-        ExtrasWorld.Run(2f);
+        Frames.Run(2f);
         m_Shot.OnCloseClick();
-        ExtrasWorld.Run(1f);
+        Frames.Run(1f);
         m_World.views.PushView<UIShareScreenShot>();
 
         Assert.Equal(0, flash.alpha);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Extras;
@@ -50,7 +51,7 @@ public sealed class SnappingListTests : IDisposable
 
         m_Inner.horizontalNormalizedPosition = 0.5f;
         m_Outer.verticalNormalizedPosition = 0.5f;
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public void Dispose() => m_World.Dispose();
@@ -62,13 +63,13 @@ public sealed class SnappingListTests : IDisposable
     private static void Drag(bool release, params Vector2[] steps)
     {
         var at = new Vector2(540, 960);
-        GameWorld.Pointer(at.X, at.Y, true);
+        Frames.Pointer(at.X, at.Y, true);
         foreach (var step in steps)
         {
             at += step;
-            GameWorld.Pointer(at.X, at.Y, true);
+            Frames.Pointer(at.X, at.Y, true);
         }
-        if (release) GameWorld.Pointer(at.X, at.Y, false);
+        if (release) Frames.Pointer(at.X, at.Y, false);
     }
 
     [Fact]
@@ -98,13 +99,13 @@ public sealed class SnappingListTests : IDisposable
     public void A_drag_whose_first_step_is_as_much_up_as_sideways_decides_on_a_later_step()
     {
         float outerBefore = OuterY;
-        GameWorld.Pointer(540, 960, true);
-        GameWorld.Pointer(548, 968, true);
-        GameWorld.Pointer(556, 976, true);
+        Frames.Pointer(540, 960, true);
+        Frames.Pointer(548, 968, true);
+        Frames.Pointer(556, 976, true);
         Assert.Equal(ScrollRectEx01.Direction.None, m_Nested.direction);
-        GameWorld.Pointer(558, 1016, true);
-        GameWorld.Pointer(558, 1056, true);
-        GameWorld.Pointer(558, 1056, false);
+        Frames.Pointer(558, 1016, true);
+        Frames.Pointer(558, 1056, true);
+        Frames.Pointer(558, 1056, false);
 
         Assert.Equal(ScrollRectEx01.Direction.Vertical, m_Nested.direction);
         Assert.True(OuterY > outerBefore, "the outer list took the drag");
@@ -129,12 +130,12 @@ public sealed class SnappingListTests : IDisposable
         Drag(true, new Vector2(0, -30), new Vector2(0, -30));
         Assert.Equal(ScrollRectSnap01.Direction.None, m_Snap.dragDirection);
         float rested = m_Outer.verticalNormalizedPosition;
-        GameWorld.Run(1f);
+        Frames.Run(1f);
         Assert.Equal(rested, m_Outer.verticalNormalizedPosition, 3);
 
         Drag(true, new Vector2(0, 30), new Vector2(0, 30));
         Assert.Equal(ScrollRectSnap01.Direction.Down, m_Snap.dragDirection);
-        GameWorld.Run(2f);
+        Frames.Run(2f);
 
         Assert.Equal(0, m_Outer.verticalNormalizedPosition, 2);
     }
@@ -143,7 +144,7 @@ public sealed class SnappingListTests : IDisposable
     public void A_list_above_the_band_does_not_glide()
     {
         m_Outer.verticalNormalizedPosition = 0.7f;
-        GameWorld.Run(1f);
+        Frames.Run(1f);
 
         Assert.Equal(0.7f, m_Outer.verticalNormalizedPosition, 3);
     }
@@ -152,7 +153,7 @@ public sealed class SnappingListTests : IDisposable
     public void A_list_that_starts_in_the_band_glides_to_its_end_at_once()
     {
         m_Outer.verticalNormalizedPosition = 0.3f;
-        GameWorld.Run(2f);
+        Frames.Run(2f);
 
         Assert.Equal(0, m_Outer.verticalNormalizedPosition, 2);
     }

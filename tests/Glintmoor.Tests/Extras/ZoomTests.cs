@@ -2,6 +2,7 @@ using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Extras;
 
@@ -22,7 +23,7 @@ public sealed class ZoomTests : IDisposable
     private void OpenAndSettle()
     {
         m_World.views.PushView<UILobbyZoom>();
-        ExtrasWorld.Run(1.9f);
+        Frames.Run(1.9f);
     }
 
     [Fact]
@@ -30,13 +31,13 @@ public sealed class ZoomTests : IDisposable
     {
         m_World.views.PushView<UILobbyZoom>();
         Assert.Equal(0, m_Zoom.canvasGroup!.alpha);
-        ExtrasWorld.Run(1.4f);
+        Frames.Run(1.4f);
         Assert.False(Land.isInput);
-        ExtrasWorld.Run(0.2f);
+        Frames.Run(0.2f);
 
         Assert.True(Land.isInput);
         Assert.Equal(1, m_Zoom.canvasGroup.alpha);
-        ExtrasWorld.Run(0.3f);
+        Frames.Run(0.3f);
         Assert.Equal(m_World.app.cameraZoomIn!.position, CameraPosition);
     }
 
@@ -47,9 +48,9 @@ public sealed class ZoomTests : IDisposable
         m_World.views.BackView();
         Assert.False(Land.isInput);
         Assert.True(m_Zoom.gameObject.activeSelf);
-        ExtrasWorld.Run(0.6f);
+        Frames.Run(0.6f);
         Assert.False(m_Zoom.gameObject.activeSelf);
-        ExtrasWorld.Run(1f);
+        Frames.Run(1f);
 
         Assert.Equal(m_World.app.cameraOriginal!.position, CameraPosition);
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
@@ -59,17 +60,17 @@ public sealed class ZoomTests : IDisposable
     public void A_screenshot_keeps_the_camera_at_the_close_up_until_the_picture_is_closed()
     {
         OpenAndSettle();
-        ExtrasWorld.Click(ExtrasWorld.ButtonNamed(m_Zoom, "ScreenShotBtn"));
+        Frames.Click(ExtrasWorld.ButtonNamed(m_Zoom, "ScreenShotBtn"));
         var shot = m_World.View<UIShareScreenShot>();
 
         Assert.Same(shot, m_World.views.GetFrontView());
         Assert.False(m_Zoom.gameObject.activeSelf);
         Assert.False(Land.isInput);
-        ExtrasWorld.Run(2f);
+        Frames.Run(2f);
         Assert.Equal(m_World.app.cameraZoomIn!.position, CameraPosition);
 
         shot.OnCloseClick();
-        ExtrasWorld.Run(1.6f);
+        Frames.Run(1.6f);
         Assert.Equal(m_World.app.cameraOriginal!.position, CameraPosition);
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
     }
@@ -79,8 +80,8 @@ public sealed class ZoomTests : IDisposable
     {
         OpenAndSettle();
         var at = new Vector2(540, 960);
-        for (int i = 0; i < 40; i++) ExtrasWorld.Pointer(at, false, wheel: 1);
-        ExtrasWorld.Run(0.2f);
+        for (int i = 0; i < 40; i++) Frames.Pointer(at, false, wheel: 1);
+        Frames.Run(0.2f);
 
         Assert.Equal(Land.zoomDistanceRange.Y, Land.cameraZoomDistance);
         var expected = m_World.app.cameraZoomIn!.position + m_World.camera.transform.forward * Land.zoomDistanceRange.Y;
@@ -92,7 +93,7 @@ public sealed class ZoomTests : IDisposable
     public void The_wheel_does_nothing_to_the_land_before_the_view_has_faded_in()
     {
         m_World.views.PushView<UILobbyZoom>();
-        for (int i = 0; i < 10; i++) ExtrasWorld.Pointer(new Vector2(540, 960), false, wheel: 1);
+        for (int i = 0; i < 10; i++) Frames.Pointer(new Vector2(540, 960), false, wheel: 1);
 
         Assert.Equal(0, Land.cameraZoomDistance);
     }
@@ -106,9 +107,9 @@ public sealed class ZoomTests : IDisposable
         float before = ground.eulerAngles.Y;
         // The emulated fingers sit 120 pixels either side of the anchor; lifting the pointer by 120·tan 10°
         // turns the pair 10° counter-clockwise.
-        ExtrasWorld.Pointer(anchor, true, twist: true);
+        Frames.Pointer(anchor, true, twist: true);
         float lift = 120 * MathF.Tan(10 * EulerMath.Deg2Rad);
-        for (int i = 1; i <= 5; i++) ExtrasWorld.Pointer(anchor + new Vector2(0, lift * i / 5), true, twist: true);
+        for (int i = 1; i <= 5; i++) Frames.Pointer(anchor + new Vector2(0, lift * i / 5), true, twist: true);
         float after = ground.eulerAngles.Y;
 
         float turned = Wrap180(after - before);
@@ -120,12 +121,12 @@ public sealed class ZoomTests : IDisposable
     {
         var camera = new GameObject("TouchCamera").AddComponent<UtilTouchCamera>();
         var anchor = new Vector2(540, 960);
-        ExtrasWorld.Pointer(anchor, false, wheel: 1);
+        Frames.Pointer(anchor, false, wheel: 1);
         Assert.Equal(60, camera.transform.position.Z, 3);
 
-        ExtrasWorld.Run(0.2f);
-        ExtrasWorld.Pointer(anchor, true, twist: true);
-        ExtrasWorld.Pointer(anchor + new Vector2(0, 120 * MathF.Tan(4 * EulerMath.Deg2Rad)), true, twist: true);
+        Frames.Run(0.2f);
+        Frames.Pointer(anchor, true, twist: true);
+        Frames.Pointer(anchor + new Vector2(0, 120 * MathF.Tan(4 * EulerMath.Deg2Rad)), true, twist: true);
         Assert.Equal(Wrap360(-4 * UtilDetectTouchMovement.pinchTurnRatio), camera.transform.eulerAngles.Z, 1);
     }
 
@@ -134,7 +135,7 @@ public sealed class ZoomTests : IDisposable
     {
         var orbit = new GameObject("Orbit").AddComponent<UtilTargetCamera>();
         orbit.transform.position = new Vector3(0, 2, -10);
-        ExtrasWorld.Run(1f);
+        Frames.Run(1f);
 
         var expected = Vector3.Transform(new Vector3(0, 2, -10), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10 * EulerMath.Deg2Rad));
         Assert.True(Vector3.Distance(expected, orbit.transform.position) < 1e-3f, "at " + orbit.transform.position);
@@ -146,7 +147,7 @@ public sealed class ZoomTests : IDisposable
     {
         m_World.camera.transform.eulerAngles = new Vector3(30, 45, 0);
         var board = new GameObject("Board").AddComponent<UtilCameraFacingBillboard>();
-        EngineLoop.Tick(ExtrasWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         Assert.True(Vector3.Distance(m_World.camera.transform.forward, board.transform.forward) < 1e-4f);
         Assert.True(Vector3.Distance(m_World.camera.transform.up, board.transform.up) < 1e-4f);

@@ -7,6 +7,7 @@ using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Game;
 

@@ -3,6 +3,7 @@ using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Game.Model;
 using static Glintmoor.Tests.Game.PuzzleFixtures;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Game;
 

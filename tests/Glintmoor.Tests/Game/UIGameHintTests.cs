@@ -2,6 +2,7 @@ using System.Numerics;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Game;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Game;
 

@@ -4,6 +4,7 @@ using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Services;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Game;
 

@@ -5,6 +5,7 @@ using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Scenes;
 using Glintmoor.Ui;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Game;
 

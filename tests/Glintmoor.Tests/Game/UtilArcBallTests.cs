@@ -2,6 +2,7 @@ using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Game;
 using static Glintmoor.Tests.Game.PuzzleFixtures;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Game;
 

@@ -6,6 +6,7 @@ using Glintmoor.Game;
 using Glintmoor.Lobby;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Layout;
@@ -20,7 +21,7 @@ public sealed class LayoutTests : IDisposable
     {
         PlayerPrefs.SetString(GameSession.Verified, "true");
         MainScene.Build();
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public void Dispose() => m_World.Dispose();
@@ -96,7 +97,7 @@ public sealed class LayoutTests : IDisposable
         var game = Game;
         var coins = UIViewManager.Instance.topCoin!;
         coins.MoveCoin(30, game.coinStartPos.transform.position);
-        GameWorld.Run(0.5f);
+        Frames.Run(0.5f);
         var label = coins.particleMoveTarget!.count!.transform;
 
         var panel = game.resultRoot.transform;
@@ -113,13 +114,13 @@ public sealed class LayoutTests : IDisposable
         app.user.tutorial.state = Tutorial.State.End;
         app.user.attendanceEvent.receiveTime = GameClock.Now;
         app.GotoAppStart();
-        for (int i = 0; i < 12 * 60 && app.state != AppManager.State.Lobby; i++) EngineLoop.Tick(GameWorld.Frame);
-        GameWorld.Run(2f);
+        for (int i = 0; i < 12 * 60 && app.state != AppManager.State.Lobby; i++) EngineLoop.Tick(Frames.Frame);
+        Frames.Run(2f);
         var lobby = UIViewManager.Instance.GetRegistered<UILobby>()!;
         var scroll = lobby.scrollRect!;
         scroll.StopMovement();
         scroll.verticalNormalizedPosition = 1;
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         var sheet = Named(lobby.transform, "Sheet");
         var ribbon = Drawn(Named(sheet, "Title"));
@@ -157,7 +158,7 @@ public sealed class LayoutTests : IDisposable
     {
         var view = UIViewManager.Instance.GetRegistered(screen.Name)!;
         UIViewManager.Instance.PushView(view, null, null);
-        GameWorld.Run(1f);
+        Frames.Run(1f);
         var button = Named(view.transform, "BuyGoldBtn");
         var coin = Named(button, "CoinIcon");
         var corners = new Vector3[4];

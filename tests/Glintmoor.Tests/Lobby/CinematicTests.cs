@@ -1,7 +1,9 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Game;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Lobby;
@@ -23,20 +25,19 @@ public sealed class CinematicTests
     private static void FirstCompletion(LobbyWorld world, int stageId)
     {
         LobbyWorld.Played(stageId);
-        GameSession.CurrentStage = Glintmoor.Data.TableManager.Instance.GetStage(stageId);
         world.lobby.SelStage(stageId);
-        LobbyWorld.Run(0.5f);
-        world.lobby.ReturnCallback(new Dictionary<string, object> { [UILobby.FirstStageIdKey] = stageId });
+        Frames.Run(0.5f);
+        world.lobby.ReturnCallback(new Dictionary<string, object> { [UIGame.FirstStageIdKey] = stageId });
         world.lobby.ShowView();
     }
 
     /// <summary>Seconds of frames until the condition holds (checked after each frame), or -1.</summary>
     private static float Until(Func<bool> condition, float limit = 30)
     {
-        for (float t = 0; t < limit; t += LobbyWorld.Frame)
+        for (float t = 0; t < limit; t += Frames.Frame)
         {
-            EngineLoop.Tick(LobbyWorld.Frame);
-            if (condition()) return t + LobbyWorld.Frame;
+            EngineLoop.Tick(Frames.Frame);
+            if (condition()) return t + Frames.Frame;
         }
         return -1;
     }
@@ -52,7 +53,7 @@ public sealed class CinematicTests
         Assert.False(world.lobby.main!.activeSelf);
         Assert.False(world.lobby.IsBackButton);
         Assert.True(world.lobby.gameObject.activeSelf);
-        LobbyWorld.Run(1f);
+        Frames.Run(1f);
         Assert.Equal(0, world.lobby.canvasGroup!.alpha);
     }
 
@@ -98,11 +99,11 @@ public sealed class CinematicTests
         using var world = Lobby();
         FirstCompletion(world, 4);
         Until(() => world.lobby.decoSkipButton!.activeSelf);
-        LobbyWorld.Run(1f);
+        Frames.Run(1f);
 
         world.lobby.OnDecoSkipClick();
         Assert.True(world.lobby.landOwnerChat!.gameObject.activeSelf);
-        EngineLoop.Tick(LobbyWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         Assert.False(world.lobby.landOwnerChat.gameObject.activeSelf);
         Assert.False(world.lobby.decoSkipButton!.activeSelf);
@@ -170,7 +171,7 @@ public sealed class CinematicTests
 
         float arrives = Until(() => bird.gameObject.activeSelf);
         Assert.Equal(2.5f, arrives, 1);
-        LobbyWorld.Run(2.05f);
+        Frames.Run(2.05f);
         Assert.Equal(prince.position + bird.chaseOffset, bird.transform.position);
         Assert.Null(GameObject.Find("DecoSpawnEffect"));
         Until(() => world.lobby.decoSkipButton!.activeSelf);
@@ -203,9 +204,9 @@ public sealed class CinematicTests
         Assert.Equal(2, new Glintmoor.Data.SaveFile(Glintmoor.Core.Global.GetAppLocalFileName()).Load()!.playStage.curLandId);
         Assert.IsType<UILandChangeLoading>(world.views.GetFrontView());
         Assert.Equal("Frost Hill", world.loading.landName!.text);
-        LobbyWorld.Run(1f);
+        Frames.Run(1f);
         Assert.Equal("Land01", world.app.landController!.name);
-        LobbyWorld.Run(0.2f);
+        Frames.Run(0.2f);
         Assert.Equal("Land02", world.app.landController!.name);
 
         Until(() => world.views.GetFrontView() is UILobby);
@@ -234,14 +235,14 @@ public sealed class CinematicTests
     {
         using var world = Lobby();
         world.lobby.SelStage(1);
-        LobbyWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
-        world.lobby.ReturnCallback(new Dictionary<string, object> { [UILobby.FirstStageIdKey] = 5 });
+        world.lobby.ReturnCallback(new Dictionary<string, object> { [UIGame.FirstStageIdKey] = 5 });
         world.lobby.ShowView();
 
         Assert.False(world.lobby.isDecoCinematic);
         Assert.False(world.lobby.isGameStart);
-        LobbyWorld.Run(1.1f);
+        Frames.Run(1.1f);
         Assert.Equal(1, world.lobby.canvasGroup!.alpha);
     }
 

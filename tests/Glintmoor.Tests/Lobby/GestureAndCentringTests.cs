@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
 
@@ -81,7 +82,7 @@ public sealed class GestureAndCentringTests : IDisposable
         list.horizontal = false;
         list.movementType = ScrollRect.MovementType.Clamped;
         var centre = view.AddComponent<ScrollRectEnsureVisible>();
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
         return (centre, list, items);
     }
 
@@ -116,7 +117,7 @@ public sealed class GestureAndCentringTests : IDisposable
         var glide = centre.CenterOnItemByAnim(items[2], animTime)!;
         float to = list.verticalNormalizedPosition;
         Assert.Equal(from, to, 3);
-        GameWorld.Run(glide.duration + 0.05f);
+        Frames.Run(glide.duration + 0.05f);
         to = list.verticalNormalizedPosition;
 
         Assert.Equal(MathF.Abs(to - from) * animTime, glide.duration, 3);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
 
@@ -28,7 +29,7 @@ public sealed class LandControllerTests : IDisposable
         m_Land.princeController = new GameObject("prince", m_Ground).AddComponent<PrinceController>();
         m_Land.sceneChangeBirdController = new GameObject("Bird", root.transform).AddComponent<SceneChangeBirdController>();
         root.SetActive(true);
-        EngineLoop.Tick(LobbyWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public void Dispose() => m_World.Dispose();
@@ -65,7 +66,7 @@ public sealed class LandControllerTests : IDisposable
         var yaws = new List<float>();
         for (int i = 0; i < 20 * 60; i++)
         {
-            EngineLoop.Tick(LobbyWorld.Frame);
+            EngineLoop.Tick(Frames.Frame);
             yaws.Add(GroundYaw());
         }
 
@@ -73,20 +74,20 @@ public sealed class LandControllerTests : IDisposable
         Assert.InRange(yaws.Max(), 8f, 8.1f);
         Assert.InRange(yaws.Min(), -7.1f, -7f);
         int firstTurn = yaws.IndexOf(yaws.Max());
-        Assert.InRange(firstTurn * LobbyWorld.Frame, 3.9f, 4.1f);
+        Assert.InRange(firstTurn * Frames.Frame, 3.9f, 4.1f);
     }
 
     [Fact]
     public void A_flick_spins_the_ground_and_slows_by_a_tenth_each_frame_until_it_stops()
     {
         m_Land.isInput = true;
-        GameWorld.Pointer(500, 500, true);
-        GameWorld.Pointer(510, 500, true);
-        GameWorld.Pointer(510, 500, false);
+        Frames.Pointer(500, 500, true);
+        Frames.Pointer(510, 500, true);
+        Frames.Pointer(510, 500, false);
         var speeds = new List<float> { m_Land.spinVelocity };
         for (int i = 0; i < 120 && m_Land.spinVelocity != 0; i++)
         {
-            EngineLoop.Tick(LobbyWorld.Frame);
+            EngineLoop.Tick(Frames.Frame);
             speeds.Add(m_Land.spinVelocity);
         }
 
@@ -100,19 +101,19 @@ public sealed class LandControllerTests : IDisposable
     public void A_spin_turns_the_ground_against_the_drag_about_the_world_up_axis()
     {
         m_Land.isInput = true;
-        GameWorld.Pointer(500, 500, true);
+        Frames.Pointer(500, 500, true);
         float before = GroundYaw();
-        GameWorld.Pointer(600, 500, true);
+        Frames.Pointer(600, 500, true);
 
         // drag 100 px × 3 × dt × −0.3, then the spin of the same frame, 300 × dt × −0.5
-        Assert.Equal(before - 300 * LobbyWorld.Frame * 0.8f, GroundYaw(), 2);
+        Assert.Equal(before - 300 * Frames.Frame * 0.8f, GroundYaw(), 2);
     }
 
     [Fact]
     public void Without_input_a_drag_does_not_spin_the_ground()
     {
-        GameWorld.Pointer(500, 500, true);
-        GameWorld.Pointer(900, 500, true);
+        Frames.Pointer(500, 500, true);
+        Frames.Pointer(900, 500, true);
 
         Assert.Equal(0, m_Land.spinVelocity);
         Assert.InRange(MathF.Abs(GroundYaw()), 0, 0.2f);
@@ -127,7 +128,7 @@ public sealed class LandControllerTests : IDisposable
         for (int i = 0; i < 40; i++)
         {
             Input.Feed(new RawInput { mousePosition = new Vector2(540, 900), wheel = wheel });
-            EngineLoop.Tick(LobbyWorld.Frame);
+            EngineLoop.Tick(Frames.Frame);
             Assert.InRange(m_Land.cameraZoomDistance, -63f, 28f);
         }
         Assert.Equal(limit, m_Land.cameraZoomDistance);
@@ -138,15 +139,15 @@ public sealed class LandControllerTests : IDisposable
     {
         m_Land.isInput = true;
         Input.Feed(new RawInput { mousePosition = new Vector2(540, 900), wheel = 1 });
-        EngineLoop.Tick(LobbyWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
         Assert.NotEqual(0, m_Land.cameraZoomDistance);
         var camera = Camera.main!.transform;
         var moved = camera.position;
         Assert.NotEqual(m_World.app.cameraOriginal!.position, moved);
 
-        GameWorld.Run(0.2f);
+        Frames.Run(0.2f);
         var still = camera.position;
-        GameWorld.Run(0.2f);
+        Frames.Run(0.2f);
         Assert.Equal(still, camera.position);
 
         m_Land.isInput = true;
@@ -176,16 +177,16 @@ public sealed class LandControllerTests : IDisposable
         var effect = GameObject.Find("DecoSpawnEffect");
         Assert.NotNull(effect);
         Assert.Equal(above, effect!.transform.position);
-        GameWorld.Run(1.1f);
+        Frames.Run(1.1f);
         Assert.False(cottage.activeSelf);
 
-        GameWorld.Run(0.15f);
+        Frames.Run(0.15f);
         Assert.True(cottage.activeSelf);
         Assert.True(cottage.transform.localScale.X < 1);
         Assert.All(effect.GetComponentsInChildren<ParticleSystem>(), p => Assert.False(p.isEmitting));
-        GameWorld.Run(1.2f);
+        Frames.Run(1.2f);
         Assert.Equal(new Vector3(2), cottage.transform.localScale);
-        GameWorld.Run(1f);
+        Frames.Run(1f);
         Assert.True(effect.isDestroyed);
     }
 
@@ -193,7 +194,7 @@ public sealed class LandControllerTests : IDisposable
     public void A_name_that_matches_no_decoration_spawns_nothing()
     {
         m_Land.ShowDecoByAnimation("no such decoration");
-        GameWorld.Run(0.2f);
+        Frames.Run(0.2f);
 
         Assert.Null(GameObject.Find("DecoSpawnEffect"));
     }
@@ -209,7 +210,7 @@ public sealed class LandControllerTests : IDisposable
         Assert.True(bird.gameObject.activeSelf);
         Assert.Equal(SceneChangeBirdController.State.ChasePrince, bird.state);
         Assert.Equal(new Vector3(bird.startX, prince.Y + bird.startHeight, prince.Z), bird.transform.position);
-        GameWorld.Run(2.05f);
+        Frames.Run(2.05f);
         Assert.Equal(prince + bird.chaseOffset, bird.transform.position);
 
         m_Land.HideBird();

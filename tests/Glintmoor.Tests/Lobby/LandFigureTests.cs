@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
 
@@ -26,12 +27,12 @@ public sealed class LandFigureTests : IDisposable
     public void A_walker_rests_then_walks_to_a_spot_within_its_circle()
     {
         var walk = Walker(radius: 2);
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
         Assert.Equal(DecoWalkController.State.Idle, walk.state);
         var centre = walk.transform.parent!.Find("SpawnCenter")!;
         Assert.Equal(walk.transform.localPosition, centre.localPosition);
 
-        GameWorld.Run(0.7f);
+        Frames.Run(0.7f);
 
         Assert.Equal(DecoWalkController.State.Walk, walk.state);
         var offset = walk.target!.localPosition - centre.localPosition;
@@ -48,12 +49,12 @@ public sealed class LandFigureTests : IDisposable
     public void A_walker_whose_target_is_within_a_quarter_unit_rests_again_on_the_next_frame(float dx, float dy, float dz, bool rests)
     {
         var walk = Walker();
-        EngineLoop.Tick(GameWorld.Frame);
-        GameWorld.Run(0.7f);
+        EngineLoop.Tick(Frames.Frame);
+        Frames.Run(0.7f);
         Assert.Equal(DecoWalkController.State.Walk, walk.state);
 
         walk.target!.localPosition = walk.transform.localPosition + new Vector3(dx, dy, dz);
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         Assert.Equal(rests ? DecoWalkController.State.Idle : DecoWalkController.State.Walk, walk.state);
     }
@@ -64,8 +65,8 @@ public sealed class LandFigureTests : IDisposable
         var walk = Walker();
         walk.walkSpeed = 0.6f;
         walk.turnSpeed = 1000;
-        EngineLoop.Tick(GameWorld.Frame);
-        GameWorld.Run(0.7f);
+        EngineLoop.Tick(Frames.Frame);
+        Frames.Run(0.7f);
         var start = walk.transform.localPosition;
         walk.target!.localPosition = start + new Vector3(3, 2, 0);
 
@@ -131,7 +132,7 @@ public sealed class LandFigureTests : IDisposable
 
         lamp.gameObject.SetActive(true);
         lamp.glow.SetActive(true);
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         Assert.False(lamp.glow.activeSelf);
     }
@@ -146,9 +147,9 @@ public sealed class LandFigureTests : IDisposable
         var animation = keeper.AddComponent<KeyframeAnimation>();
         animation.AddClip(Scenes.Lands.LampBuilder.TendClip(new Vector2(1, 0), new Vector2(0, 0)));
 
-        GameWorld.Run(Scenes.Lands.LampBuilder.SwitchTime + 0.1f);
+        Frames.Run(Scenes.Lands.LampBuilder.SwitchTime + 0.1f);
         Assert.True(lamp.isOn);
-        GameWorld.Run(Scenes.Lands.LampBuilder.RoundSeconds);
+        Frames.Run(Scenes.Lands.LampBuilder.RoundSeconds);
         Assert.False(lamp.isOn);
     }
 
@@ -163,7 +164,7 @@ public sealed class LandFigureTests : IDisposable
         hidden.gameObject.SetActive(false);
         var bounds = go.AddComponent<UtilTotalBounds>();
 
-        EngineLoop.Tick(GameWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         var top = new Vector3(2.5f, 3, 0.5f);
         Assert.Equal(Vector3.Distance(go.transform.position, top), bounds.height, 4);

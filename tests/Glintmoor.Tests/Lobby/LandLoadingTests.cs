@@ -2,6 +2,7 @@ using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
 
@@ -21,7 +22,7 @@ public sealed class LandLoadingTests
             Assert.True(ok);
             reports.Add(loaded.ToList());
         });
-        LobbyWorld.Run(0.2f);
+        Frames.Run(0.2f);
 
         var report = Assert.Single(reports);
         Assert.Equal(new[] { "Land01", "Land02" }, report);
@@ -33,13 +34,13 @@ public sealed class LandLoadingTests
         using var world = new LobbyWorld();
         TestLand.RegisterAll();
         SceneManager.LoadSceneAsync("Land01");
-        EngineLoop.Tick(LobbyWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
         var loadedAt = new Dictionary<string, int>();
         SceneManager.sceneLoaded += scene => loadedAt.TryAdd(scene.name, Time.frameCount);
         int reportedAt = -1;
 
         world.app.loadSceneController!.LoadSceneAll(_ => reportedAt = Time.frameCount);
-        LobbyWorld.Run(0.2f);
+        Frames.Run(0.2f);
 
         Assert.True(loadedAt["Land01"] < loadedAt["Land02"], "the lands came in on different frames");
         Assert.InRange(reportedAt, loadedAt["Land02"], loadedAt["Land02"] + 1);
@@ -63,7 +64,7 @@ public sealed class LandLoadingTests
             Assert.True(ok);
             reports.Add(loaded.ToList());
         });
-        LobbyWorld.Run(0.2f);
+        Frames.Run(0.2f);
 
         Assert.Equal(new[] { "Land01", "Land02" }, Assert.Single(reports));
         Assert.Contains("Scene 'LandWithoutScene' is not registered and cannot be loaded", world.Errors);
@@ -80,18 +81,18 @@ public sealed class LandLoadingTests
         Assert.Equal("Frost Hill", cover.landName!.text);
         Assert.StartsWith("A snowy hill", cover.landDesc!.text);
         Assert.False(cover.IsBackButton);
-        LobbyWorld.Run(1f);
+        Frames.Run(1f);
         Assert.Equal(1, cover.canvasGroupBg!.alpha, 3);
-        LobbyWorld.Run(0.98f);
+        Frames.Run(0.98f);
         Assert.Same(cover, world.views.GetFrontView());
         Assert.Equal(1, cover.canvasGroupText!.alpha, 3);
 
-        LobbyWorld.Run(0.05f);
+        Frames.Run(0.05f);
         Assert.Null(world.views.Find<UILandChangeLoading>());
         Assert.True(cover.gameObject.activeSelf);
-        LobbyWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.InRange(cover.canvasGroupBg.alpha, 0.1f, 0.5f);
-        LobbyWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.False(cover.gameObject.activeSelf);
     }
 
@@ -127,7 +128,7 @@ public sealed class LandLoadingTests
 
         world.LoadLands();
         var land = world.app.landController!;
-        EngineLoop.Tick(LobbyWorld.Frame);
+        EngineLoop.Tick(Frames.Frame);
 
         Assert.Equal(new[] { ("cottage", true), ("windmill", false) }, land.gameDecos.Select(d => (d.name, d.activeSelf)));
         Assert.False(land.sceneChangeBirdController!.gameObject.activeSelf);

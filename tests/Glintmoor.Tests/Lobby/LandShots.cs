@@ -3,6 +3,7 @@ using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Lobby;
+using Glintmoor.Scenes;
 using Glintmoor.Scenes.Lands;
 
 namespace Glintmoor.Tests.Lobby;
@@ -69,8 +70,8 @@ public sealed class LandShots : GameWorld
 
         private static (Vector3, Vector3, string)[] Poses() => new[]
         {
-            (new Vector3(0, 9.5f, -17f), new Vector3(35, 0, 0), "lobby"),
-            (new Vector3(0, 5.2f, -9.5f), new Vector3(26, 0, 0), "zoom"),
+            (MainScene.LandPose.position, MainScene.LandPose.angles, "lobby"),
+            (MainScene.ZoomPose.position, MainScene.ZoomPose.angles, "zoom"),
         };
 
         private void Shoot(string shotName)

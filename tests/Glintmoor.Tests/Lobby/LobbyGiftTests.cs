@@ -1,6 +1,7 @@
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
 
@@ -22,7 +23,7 @@ public sealed class LobbyGiftTests
         Assert.False(world.lobby.lobbyTimeEvent!.activeSelf);
 
         GiftDue();
-        LobbyWorld.Run(0.1f);
+        Frames.Run(0.1f);
 
         Assert.True(world.lobby.lobbyTimeEvent.activeSelf);
     }

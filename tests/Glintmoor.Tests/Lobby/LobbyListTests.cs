@@ -3,6 +3,7 @@ using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
 
@@ -65,7 +66,7 @@ public sealed class LobbyListTests
         world.lobby.ResetCurLandId();
         Assert.Equal(-1, world.lobby.curLandId);
         world.lobby.ShowView();
-        LobbyWorld.Run(0.1f);
+        Frames.Run(0.1f);
 
         Assert.Equal(first.Count, world.lobby.stageListItems.Count);
         Assert.DoesNotContain(world.lobby.stageListItems, first.Contains);

@@ -108,7 +108,7 @@ public sealed class LobbyShots : GameWorld
             LobbyBoot.Complete(new[] { 12 });
             lobby.SelStage(12);
             yield return new WaitForSeconds(1f);
-            views.Find<UIGame>()!.OutMessage[UILobby.FirstStageIdKey] = 12;
+            views.Find<UIGame>()!.OutMessage[UIGame.FirstStageIdKey] = 12;
             app.StartLobby();
             yield return new WaitForSeconds(5.2f);
             Shoot("lobby_bird");

@@ -2,7 +2,9 @@ using System.Numerics;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Lobby;
 
@@ -59,7 +61,7 @@ public sealed class LobbyTapTests
         world.lobby.OnStageClick(6);
 
         world.notice!.OnOKClick();
-        LobbyWorld.Run(8);
+        Frames.Run(8);
 
         Assert.True(list.verticalNormalizedPosition > 0.3f, "list at " + list.verticalNormalizedPosition);
     }
@@ -99,23 +101,17 @@ public sealed class LobbyTapTests
         world.PushLobby();
         var row = world.lobby.stageListItems.First(r => r.GetComponent<UIStageBasicListItem>()?.Holds(5) == true);
         world.lobby.scrollRectEnsureVisible!.CenterOnItem((RectTransform)row.transform);
-        LobbyWorld.Run(0.1f);
+        Frames.Run(0.1f);
         var card = RectTransformUtility.WorldBounds((RectTransform)row.GetComponent<UIStageBasicListItem>()!.first!.transform).center;
 
         Tap(card);
         Assert.True(world.lobby.isGameStart);
         Assert.Equal(260, LobbyWorld.user.userInfo.coin);
         Tap(card);
-        LobbyWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.Equal(260, LobbyWorld.user.userInfo.coin);
         Assert.False(world.lobby.gameObject.activeSelf);
-    }
-
-    private static void Tap(Vector2 at)
-    {
-        GameWorld.Pointer(at.X, at.Y, true);
-        GameWorld.Pointer(at.X, at.Y, false);
     }
 
     [Fact]
@@ -127,7 +123,7 @@ public sealed class LobbyTapTests
         var material = model.GetComponent<MeshRenderer>()!.material!;
 
         world.lobby.SelStage(1);
-        LobbyWorld.Run(0.2f);
+        Frames.Run(0.2f);
         var blur = world.camera.GetComponent<BlurEffect>()!;
         Assert.True(blur.enabled);
         Assert.InRange(world.lobby.canvasGroup!.alpha, 0.4f, 0.6f);
@@ -135,7 +131,7 @@ public sealed class LobbyTapTests
         Assert.False(world.lobby.graphicRaycaster!.enabled);
         Assert.False(world.lobby.IsBackButton);
 
-        LobbyWorld.Run(0.3f);
+        Frames.Run(0.3f);
         Assert.False(world.lobby.gameObject.activeSelf);
     }
 
@@ -146,12 +142,12 @@ public sealed class LobbyTapTests
         world.views.PushView<Glintmoor.Lobby.UILobby>();
         var preview = world.lobby.stageListItems.Select(r => r.GetComponent<Glintmoor.Lobby.UIStageDecoListItem>()).First(d => d != null)!.preview!;
 
-        LobbyWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.False(world.lobby.IsBackButton);
         float alpha = world.lobby.canvasGroup!.alpha;
         Assert.Equal(alpha * 0.38f, preview.GetComponent<MeshRenderer>()!.material!.color.a, 2);
 
-        LobbyWorld.Run(0.6f);
+        Frames.Run(0.6f);
         Assert.Equal(1, world.lobby.canvasGroup.alpha);
         Assert.True(world.lobby.IsBackButton);
         Assert.True(world.lobby.graphicRaycaster!.enabled);

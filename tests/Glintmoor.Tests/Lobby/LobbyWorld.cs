@@ -7,6 +7,7 @@ using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Scenes.Lands;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
 
@@ -18,8 +19,6 @@ namespace Glintmoor.Tests.Lobby;
 /// small tables that use the shipped pictures. Land scenes are small stand-ins (see <see cref="TestLand"/>).</summary>
 public sealed class LobbyWorld : IDisposable
 {
-    public const float Frame = 1 / 60f;
-
     private readonly DataWorld m_Data = new();
     public readonly RecordingBridge bridge = new();
     public readonly UIViewManager views;
@@ -33,9 +32,7 @@ public sealed class LobbyWorld : IDisposable
     public LobbyWorld(TableStore? tables = null)
     {
         m_Data.UseShippedResources();
-        Tests.Ui.UiWorld.Reset();
         PlayerPrefs.DeleteAll();
-        Glintmoor.Services.UtilHaptic.Reset();
         RenderPipeline.Install();
         SDKManager.BridgeFactory = _ => bridge;
         SdkClock.Current = new FrameClock();
@@ -50,34 +47,23 @@ public sealed class LobbyWorld : IDisposable
         UiSceneBuilder.BuildPopups(canvas.transform, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
 
-        camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        GameObject.DontDestroyOnLoad(camera.gameObject);
+        camera = SceneKit.MainCamera(out var original, out var zoomIn);
         var local = LocalManager.Instance;
         local.autoLanguage = false;
         local.sceneLanguage = LocalManager.Language.En;
         app = AppManager.Instance;
-        app.cameraOriginal = Pose("CameraOriginal", new Vector3(0, 9.5f, -17f), new Vector3(35, 0, 0));
-        app.cameraZoomIn = Pose("CameraZoomIn", new Vector3(0, 5.2f, -9.5f), new Vector3(26, 0, 0));
+        app.cameraOriginal = original;
+        app.cameraZoomIn = zoomIn;
         app.spawnDecoEffectPrefab = DecoSpawnEffectBuilder.Build(app.transform);
         app.loadSceneController = app.gameObject.AddComponent<LoadSceneController>();
-        camera.transform.position = app.cameraOriginal.position;
         TableStore.current = tables ?? Tables();
         user.tutorial.state = Tutorial.State.End;
         user.userInfo.coin = 300;
         views.topCoin!.Init(user.userInfo.coin);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public static User user => AppManager.Instance.user;
-
-    private static Transform Pose(string name, Vector3 position, Vector3 euler)
-    {
-        var t = new GameObject(name).transform;
-        GameObject.DontDestroyOnLoad(t.gameObject);
-        t.position = position;
-        t.eulerAngles = euler;
-        return t;
-    }
 
     /// <summary>Land 1: 1-3 ordinary, 4 a decoration (cottage), 5 ordinary costing 40 coins, 6 a decoration
     /// (windmill) costing 30, 7 the owner's story (prince) and last of the land. Land 2: 8 ordinary, 9 a
@@ -126,15 +112,13 @@ public sealed class LobbyWorld : IDisposable
         return record;
     }
 
-    public static void Run(float seconds) => GameWorld.Run(seconds);
-
     /// <summary>Loads every land in use and makes the player's current land live, as at start-up.</summary>
     public void LoadLands()
     {
         TestLand.RegisterAll();
         bool loaded = false;
         app.loadSceneController!.LoadSceneAll(_ => loaded = true);
-        for (int i = 0; i < 10 && !loaded; i++) EngineLoop.Tick(Frame);
+        for (int i = 0; i < 10 && !loaded; i++) EngineLoop.Tick(Frames.Frame);
         Assert.True(loaded);
         app.LoadLand(user.playStage.GetCurLandTable()!.resource, null);
     }
@@ -143,7 +127,7 @@ public sealed class LobbyWorld : IDisposable
     public void PushLobby()
     {
         views.PushView<UILobby>();
-        Run(1.1f);
+        Frames.Run(1.1f);
     }
 
     public UIBasicPopup? popup => views.Find<UIBasicPopup>();
@@ -151,10 +135,7 @@ public sealed class LobbyWorld : IDisposable
 
     public void Dispose()
     {
-        SDKManager.BridgeFactory = _ => new RecordingBridge();
-        Glintmoor.Services.UtilHaptic.Reset();
         m_Data.Dispose();
-        Tests.Ui.UiWorld.Reset();
     }
 }
 

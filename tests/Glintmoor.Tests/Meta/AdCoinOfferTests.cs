@@ -1,6 +1,7 @@
 using Glintmoor.Data;
 using Glintmoor.Meta;
 using Glintmoor.Platform;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 
 namespace Glintmoor.Tests.Meta;
@@ -37,9 +38,9 @@ public sealed class AdCoinOfferTests : IDisposable
     {
         m_Ui.views.ShowAdCoinPopup();
         Assert.False(m_Popup.ObjCancelBtn!.activeSelf);
-        UiWorld.Run(0.75f);
+        Frames.Run(0.75f);
         Assert.False(m_Popup.ObjCancelBtn.activeSelf);
-        UiWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.True(m_Popup.ObjCancelBtn.activeSelf);
     }
 

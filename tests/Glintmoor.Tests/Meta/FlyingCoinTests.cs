@@ -1,6 +1,8 @@
 using System.Numerics;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 
 namespace Glintmoor.Tests.Meta;
@@ -13,7 +15,7 @@ public sealed class FlyingCoinTests : IDisposable
 
     public FlyingCoinTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         var canvas = Canvas.CreateRoot();
         var go = new GameObject("CoinEffect", canvas.transform, ui: true);
         m_System = go.AddComponent<CoinParticleSystem>();
@@ -22,18 +24,18 @@ public sealed class FlyingCoinTests : IDisposable
         go.SetActive(false);
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void A_burst_flies_to_its_destination_and_raises_the_arrival_once()
     {
         m_Effect.homingSpeed = 5200;
         m_Effect.StartEffect(20, 120, new Vector3(540, 900, 0), new Vector3(100, 1820, 0));
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         Assert.Equal(20, m_System.particleCount);
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.True(m_System.particleCount > 0);
-        UiWorld.Run(3f);
+        Frames.Run(3f);
         Assert.Equal(1, m_Arrivals);
         Assert.False(m_Effect.gameObject.activeSelf);
     }
@@ -43,7 +45,7 @@ public sealed class FlyingCoinTests : IDisposable
     {
         m_Effect.homingSpeed = 0;
         m_Effect.StartEffect(20, 5, new Vector3(540, 900, 0), new Vector3(100, 1820, 0));
-        UiWorld.Run(4f);
+        Frames.Run(4f);
         Assert.Equal(0, m_Arrivals);
         Assert.False(m_Effect.gameObject.activeSelf);
     }
@@ -53,9 +55,9 @@ public sealed class FlyingCoinTests : IDisposable
     {
         m_Effect.homingSpeed = 5200;
         m_Effect.StartEffect(10, 1, new Vector3(540, 900, 0), new Vector3(100, 1820, 0));
-        UiWorld.Run(4f);
+        Frames.Run(4f);
         m_Effect.StartEffect(10, 1, new Vector3(540, 900, 0), new Vector3(100, 1820, 0));
-        UiWorld.Run(4f);
+        Frames.Run(4f);
         Assert.Equal(2, m_Arrivals);
     }
 }

@@ -4,6 +4,7 @@ using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.ShotPixels;
@@ -19,17 +20,16 @@ public sealed class MetaShowcaseTests : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
-        TableStore.current = new TableStore();
+        GameStatics.Reset();
         Directory.Delete(m_Folder, true);
     }
 
     private string Shoot(string name, int frames, Action<UIViewManager, User> stage)
     {
         string shot = Path.Combine(Environment.GetEnvironmentVariable("GLINTMOOR_SHOT_DIR") ?? m_Folder, name + ".png");
-        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = 1 / 60f }, () =>
+        int code = GameHost.Run(new GameWindowOptions { frames = frames, screenshotPath = shot, frameTime = Frames.Frame }, () =>
         {
-            UiWorld.Reset();
+            GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             RenderPipeline.Install();
             LocalManager.Instance.autoLanguage = false;

@@ -6,6 +6,7 @@ using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Services;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Tests.Sound;
 using Glintmoor.Tests.Ui;
@@ -19,8 +20,6 @@ namespace Glintmoor.Tests.Meta;
 /// recording video bridge and an audio device that says what is sounding. Numbers are formatted as in en-US.</summary>
 public sealed class MetaWorld : IDisposable
 {
-    public const float Frame = 1 / 60f;
-
     private readonly DataWorld m_Data = new();
     private readonly IAudioDevice m_PreviousAudio = Devices.audio;
     private readonly CultureInfo m_PreviousCulture = CultureInfo.CurrentCulture;
@@ -29,20 +28,19 @@ public sealed class MetaWorld : IDisposable
     public readonly UIViewManager views;
     public readonly AppManager app;
     public readonly BlurBackdrop blur;
-    public readonly UILobby lobby;
+    public readonly LobbyStandIn lobby;
     public readonly GameObject noTouch;
 
     public MetaWorld()
     {
         m_Data.UseShippedResources();
-        UiWorld.Reset();
         CultureInfo.CurrentCulture = new CultureInfo("en-US");
         Devices.audio = audio;
         SdkClock.Current = new FrameClock();
         SDKManager.BridgeFactory = _ => bridge;
         views = UIViewManager.Instance;
         var canvas = Canvas.CreateRoot("UICanvas");
-        lobby = Style.View<UILobby>(canvas.transform, "UILobby", UIView.ViewRenderOption.Opaque);
+        lobby = Style.View<LobbyStandIn>(canvas.transform, "UILobby", UIView.ViewRenderOption.Opaque);
         views.Register(lobby);
         noTouch = MetaSceneBuilder.BuildViews(canvas.transform, views);
         UiSceneBuilder.BuildPopups(canvas.transform, views);
@@ -53,9 +51,11 @@ public sealed class MetaWorld : IDisposable
         app.backUIBlur = blur;
         app.attendanceNoTouch = noTouch;
         SoundManager.Instance.audioClips = SoundLibrary.LoadAll();
-        views.topCoin!.Init(app.user.userInfo.coin);
+        views.topCoin!.lobby = lobby;
+        views.topCoin.sideMenu = views.GetRegistered<Glintmoor.Meta.UISideMenu>();
+        views.topCoin.Init(app.user.userInfo.coin);
         views.PushView(lobby, null, null);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public User user => app.user;
@@ -74,12 +74,8 @@ public sealed class MetaWorld : IDisposable
         views.topCoin!.Init(coins);
     }
 
-    /// <summary>Runs frames of <see cref="Frame"/> seconds for about the given time.</summary>
-    public static void Run(float seconds) => UiWorld.Run(seconds, Frame);
-
     public void Dispose()
     {
-        UiWorld.Reset();
         Devices.audio = m_PreviousAudio;
         CultureInfo.CurrentCulture = m_PreviousCulture;
         m_Data.Dispose();

@@ -1,5 +1,6 @@
 using Glintmoor.Core;
 using Glintmoor.Meta;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 
@@ -51,12 +52,12 @@ public sealed class TopCoinTests : IDisposable
         Assert.Equal("1001", Shown);
         Assert.Equal(UITopCoin.State.CoinUp, m_Coin.state);
 
-        UiWorld.Run(0.5f + 0.3f + 0.05f);
+        Frames.Run(0.5f + 0.3f + 0.05f);
         Assert.Equal(UtilString.GetComma(1000L), Shown);
         Assert.Equal(1, m_Ui.Played("se_getcoin"));
-        UiWorld.Run(0.6f);
+        Frames.Run(0.6f);
         Assert.Equal(UtilString.GetComma(1001L), Shown);
-        UiWorld.Run(1.5f);
+        Frames.Run(1.5f);
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
     }
 
@@ -65,14 +66,14 @@ public sealed class TopCoinTests : IDisposable
     {
         SetSaved(1100);
         m_Coin.RefreshCoin(0);
-        UiWorld.Run(0.1f);
+        Frames.Run(0.1f);
         SetSaved(1500);
         m_Coin.RefreshCoin(0);
 
         var counted = new List<long>();
         for (int frame = 0; frame < 240; frame++)
         {
-            Glintmoor.Engine.EngineLoop.Tick(1 / 60f);
+            Glintmoor.Engine.EngineLoop.Tick(Frames.Frame);
             if (Shown.Contains(',') && (counted.Count == 0 || counted[^1] != UtilString.GetNum(Shown))) counted.Add(UtilString.GetNum(Shown));
         }
         Assert.InRange(counted[0], 1100, 1112);
@@ -89,7 +90,7 @@ public sealed class TopCoinTests : IDisposable
         var iconRest = icon.localPosition;
         SetSaved(1100);
         m_Coin.RefreshCoin(0);
-        UiWorld.Run(0.3f + 0.05f);
+        Frames.Run(0.3f + 0.05f);
         Assert.NotEqual(amountRest, amount.localPosition);
         Assert.NotEqual(iconRest, icon.localPosition);
 
@@ -97,10 +98,10 @@ public sealed class TopCoinTests : IDisposable
         m_Coin.RefreshCoin(0);
         Assert.Equal(amountRest, amount.localPosition);
         Assert.Equal(iconRest, icon.localPosition);
-        UiWorld.Run(1.5f);
+        Frames.Run(1.5f);
         SetSaved(1200);
         m_Coin.RefreshCoin(0);
-        UiWorld.Run(3f);
+        Frames.Run(3f);
 
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
         Assert.Equal(amountRest, amount.localPosition);
@@ -117,11 +118,11 @@ public sealed class TopCoinTests : IDisposable
         Assert.Equal(UITopCoin.State.CoinDown, m_Coin.state);
         Assert.Equal("12500", Shown);
 
-        UiWorld.Run(0.25f);
+        Frames.Run(0.25f);
         Assert.Equal("12500", Shown);
-        UiWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.Equal(UtilString.GetComma(12500L), Shown);
-        UiWorld.Run(1f);
+        Frames.Run(1f);
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
         Assert.Equal(0, m_Ui.Played("se_getcoin"));
     }
@@ -130,18 +131,18 @@ public sealed class TopCoinTests : IDisposable
     public void A_change_brings_the_counter_to_full_alpha_then_it_drifts_back_to_what_the_screen_wants()
     {
         m_Coin.SetLerp(0.5f);
-        UiWorld.Run(0.3f);
+        Frames.Run(0.3f);
         Assert.Equal(0.5f, m_Coin.canvasGroup!.alpha, 3);
 
         SetSaved(2000);
         m_Coin.RefreshCoin(0);
-        UiWorld.Run(0.4f);
+        Frames.Run(0.4f);
         Assert.Equal(1f, m_Coin.canvasGroup.alpha, 3);
-        for (int frame = 0; frame < 600 && m_Coin.state != UITopCoin.State.Normal; frame++) Glintmoor.Engine.EngineLoop.Tick(1 / 60f);
+        for (int frame = 0; frame < 600 && m_Coin.state != UITopCoin.State.Normal; frame++) Glintmoor.Engine.EngineLoop.Tick(Frames.Frame);
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
-        UiWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.InRange(m_Coin.canvasGroup.alpha, 0.76f, 0.84f);
-        UiWorld.Run(0.2f);
+        Frames.Run(0.2f);
         Assert.Equal(0.5f, m_Coin.canvasGroup.alpha, 3);
     }
 
@@ -173,7 +174,7 @@ public sealed class TopCoinTests : IDisposable
         SetSaved(1120);
         m_Coin.MoveCoin(120, new System.Numerics.Vector3(540, 900, 0));
         Assert.Equal(0, m_Updates.count);
-        UiWorld.Run(3f);
+        Frames.Run(3f);
         Assert.Equal(1, m_Updates.count);
         Assert.Equal(1120, m_Coin.coin);
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Platform;
 
@@ -13,24 +16,16 @@ public sealed class DesktopChannelTests : IDisposable
 
     public DesktopChannelTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         SdkClock.Current = new FrameClock();
         m_Sdk = SDKManager.Instance;
         m_Channel = (DesktopChannel)m_Sdk.bridge;
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     private DesktopAdOverlay Overlay => m_Channel.overlay;
-
-    private static void Click(Vector2 at)
-    {
-        Input.Feed(new RawInput { mousePosition = at, leftButton = true });
-        EngineLoop.Tick(1 / 60f);
-        Input.Feed(new RawInput { mousePosition = at, leftButton = false });
-        EngineLoop.Tick(1 / 60f);
-    }
 
     [Fact]
     public void Login_succeeds_at_once()
@@ -45,11 +40,11 @@ public sealed class DesktopChannelTests : IDisposable
     public void A_rewarded_video_pays_only_when_sat_through(float watched, string code)
     {
         m_Sdk.ShowReward(m_Codes.Add);
-        UiWorld.Run(watched);
+        Frames.Run(watched);
         Assert.True(Overlay.isShowing);
-        Click(Overlay.CloseButtonPointer());
+        Tap(Overlay.CloseButtonPointer());
         Assert.Equal(new[] { code }, m_Codes);
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.False(Overlay.isShowing);
     }
 
@@ -57,11 +52,11 @@ public sealed class DesktopChannelTests : IDisposable
     public void The_claim_button_works_only_once_the_countdown_is_over()
     {
         m_Sdk.ShowReward(m_Codes.Add);
-        UiWorld.Run(1f);
-        Click(Overlay.ActionButtonPointer());
+        Frames.Run(1f);
+        Tap(Overlay.ActionButtonPointer());
         Assert.Empty(m_Codes);
-        UiWorld.Run(DesktopAdOverlay.RewardSeconds);
-        Click(Overlay.ActionButtonPointer());
+        Frames.Run(DesktopAdOverlay.RewardSeconds);
+        Tap(Overlay.ActionButtonPointer());
         Assert.Equal(new[] { "1" }, m_Codes);
     }
 
@@ -70,7 +65,7 @@ public sealed class DesktopChannelTests : IDisposable
     {
         Time.timeScale = 0;
         m_Sdk.ShowReward(m_Codes.Add);
-        UiWorld.Run(DesktopAdOverlay.RewardSeconds + 0.1f);
+        Frames.Run(DesktopAdOverlay.RewardSeconds + 0.1f);
         Assert.True(Overlay.rewardEarned);
     }
 
@@ -78,13 +73,13 @@ public sealed class DesktopChannelTests : IDisposable
     public void An_interstitial_can_be_closed_only_after_its_short_wait()
     {
         m_Sdk.ShowInters2();
-        UiWorld.Run(0.5f);
-        Click(Overlay.CloseButtonPointer());
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
+        Tap(Overlay.CloseButtonPointer());
+        Frames.Run(0.5f);
         Assert.True(Overlay.isShowing);
-        UiWorld.Run(1f);
-        Click(Overlay.CloseButtonPointer());
-        UiWorld.Run(0.5f);
+        Frames.Run(1f);
+        Tap(Overlay.CloseButtonPointer());
+        Frames.Run(0.5f);
         Assert.False(Overlay.isShowing);
     }
 
@@ -93,7 +88,7 @@ public sealed class DesktopChannelTests : IDisposable
     {
         m_Sdk.ShowSplash();
         Assert.Equal(AdBreak.Splash, Overlay.current);
-        UiWorld.Run(DesktopAdOverlay.SplashSeconds + 0.5f);
+        Frames.Run(DesktopAdOverlay.SplashSeconds + 0.5f);
         Assert.False(Overlay.isShowing);
     }
 
@@ -117,13 +112,13 @@ public sealed class DesktopChannelTests : IDisposable
         var inside = new Vector2(200, 300);
 
         m_Sdk.ShowReward(m_Codes.Add);
-        UiWorld.Run(0.5f);
-        Click(inside);
+        Frames.Run(0.5f);
+        Tap(inside);
         Assert.Equal(0, clicks);
 
-        Click(Overlay.CloseButtonPointer());
-        UiWorld.Run(0.5f);
-        Click(inside);
+        Tap(Overlay.CloseButtonPointer());
+        Frames.Run(0.5f);
+        Tap(inside);
         Assert.Equal(1, clicks);
     }
 
@@ -136,7 +131,7 @@ public sealed class DesktopChannelTests : IDisposable
         m_Channel.HideBigNative();
         Assert.False(Overlay.bigNativeShown);
 
-        Click(DesktopAdOverlay.BannerClosePointer());
+        Tap(DesktopAdOverlay.BannerClosePointer());
 
         Assert.False(Overlay.bannerShown);
     }
@@ -146,7 +141,7 @@ public sealed class DesktopChannelTests : IDisposable
     {
         var device = new NullGraphicsDevice();
         m_Sdk.ShowReward(m_Codes.Add);
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         RenderHooks.DrawOverlays(device);
         Assert.True(device.drawCalls > 50);
         Assert.True(Overlay.blocksInput);

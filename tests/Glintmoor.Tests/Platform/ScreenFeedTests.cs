@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 
 namespace Glintmoor.Tests.Platform;
@@ -12,12 +13,12 @@ public sealed class ScreenFeedTests : IDisposable
 
     public ScreenFeedTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         SdkClock.Current = new FrameClock();
         SDKManager.BridgeFactory = _ => m_Bridge;
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData("HomeReturn_Bt", "MainUI_show")]
@@ -59,7 +60,7 @@ public sealed class ScreenFeedTests : IDisposable
         var listener = new CountingListener();
         EventManager.Instance.RegisterClientEventListener(ClientEventType.ShowHelperPanel, listener);
         new GameObject("close").AddComponent<ButtonManager>().OnClickCloseBtn();
-        UiWorld.Run(1.1f);
+        Frames.Run(1.1f);
         Assert.Equal(1, m_Bridge.Count("inters"));
         Assert.Equal(1, listener.count);
     }
@@ -73,7 +74,7 @@ public sealed class ScreenFeedTests : IDisposable
         SDKManager.BridgeFactory = _ => ios;
         string? code = null;
         SDKManager.Instance.ShowReward(c => code = c);
-        UiWorld.Run(10f);
+        Frames.Run(10f);
         Assert.Null(code);
     }
 

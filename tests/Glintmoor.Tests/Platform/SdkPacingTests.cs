@@ -1,28 +1,28 @@
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Platform;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 
 namespace Glintmoor.Tests.Platform;
 
 public sealed class SdkPacingTests : IDisposable
 {
-    private const float Frame = 1 / 60f;
     private readonly RecordingBridge m_Bridge = new();
     private readonly FrameClock m_Clock = new();
 
     public SdkPacingTests() => Start(SdkChannel.XiaoMi);
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     private SDKManager Start(SdkChannel channel)
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         SdkChannels.Current = channel;
         SdkClock.Current = m_Clock;
         SDKManager.BridgeFactory = _ => m_Bridge;
         var sdk = SDKManager.Instance;
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
         return sdk;
     }
 
@@ -45,27 +45,27 @@ public sealed class SdkPacingTests : IDisposable
     public void A_requested_interstitial_comes_one_second_of_real_time_later()
     {
         SDKManager.Instance.ShowInters();
-        UiWorld.Run(0.95f);
+        Frames.Run(0.95f);
         Assert.Equal(0, m_Bridge.Count("inters"));
-        UiWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.Equal(1, m_Bridge.Count("inters"));
-        UiWorld.Run(2f);
+        Frames.Run(2f);
         Assert.Equal(1, m_Bridge.Count("inters"));
     }
 
     [Fact]
     public void Real_time_counts_from_the_creation_of_the_manager_not_from_the_start_of_the_clock()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         SdkChannels.Current = SdkChannel.XiaoMi;
         SdkClock.Current = new FrameClock(TimeSpan.FromMinutes(5));
         SDKManager.BridgeFactory = _ => m_Bridge;
 
         SDKManager.Instance.ShowInters();
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
 
         Assert.Equal(0, m_Bridge.Count("inters"));
-        UiWorld.Run(0.6f);
+        Frames.Run(0.6f);
         Assert.Equal(1, m_Bridge.Count("inters"));
     }
 
@@ -77,9 +77,9 @@ public sealed class SdkPacingTests : IDisposable
     {
         var sdk = Start(channel);
         sdk.ShowInters();
-        if (between > 0) UiWorld.Run(between);
+        if (between > 0) Frames.Run(between);
         sdk.ShowInters();
-        UiWorld.Run(1.5f);
+        Frames.Run(1.5f);
         Assert.Equal(ads, m_Bridge.Count("inters"));
     }
 
@@ -88,11 +88,11 @@ public sealed class SdkPacingTests : IDisposable
     {
         var sdk = SDKManager.Instance;
         sdk.ShowInters();
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         sdk.ShowInters();
-        UiWorld.Run(0.6f);
+        Frames.Run(0.6f);
         Assert.Equal(0, m_Bridge.Count("inters"));
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.Equal(1, m_Bridge.Count("inters"));
     }
 
@@ -102,10 +102,10 @@ public sealed class SdkPacingTests : IDisposable
         var sdk = Start(SdkChannel.DouYin);
         m_Bridge.inters = false;
         sdk.ShowInters();
-        UiWorld.Run(1.2f);
+        Frames.Run(1.2f);
         m_Bridge.inters = true;
         sdk.ShowInters();
-        UiWorld.Run(1.2f);
+        Frames.Run(1.2f);
         Assert.Equal(0, m_Bridge.Count("inters"));
     }
 
@@ -115,7 +115,7 @@ public sealed class SdkPacingTests : IDisposable
         var sdk = Start(SdkChannel.DouYin);
         sdk.ShowBanner("0");
         sdk.ShowBanner("0");
-        UiWorld.Run(15.1f);
+        Frames.Run(15.1f);
         sdk.ShowBanner("0");
         Assert.Equal(2, m_Bridge.Count("banner 0"));
     }
@@ -125,12 +125,12 @@ public sealed class SdkPacingTests : IDisposable
     {
         var sdk = SDKManager.Instance;
         sdk.ShowSplash();
-        UiWorld.Run(5f);
+        Frames.Run(5f);
         sdk.ShowSplash();
         Assert.Equal(1, m_Bridge.Count("splash"));
         Assert.Equal(1, m_Bridge.Count("inters"));
 
-        UiWorld.Run(5.5f);
+        Frames.Run(5.5f);
         sdk.ShowSplash();
         Assert.Equal(2, m_Bridge.Count("splash"));
     }
@@ -144,7 +144,7 @@ public sealed class SdkPacingTests : IDisposable
     {
         var sdk = SDKManager.Instance;
         sdk.ShowSplash();
-        UiWorld.Run(after);
+        Frames.Run(after);
         int splashes = m_Bridge.Count("splash");
         int inters = m_Bridge.Count("inters");
 
@@ -190,7 +190,7 @@ public sealed class SdkPacingTests : IDisposable
     {
         Start(channel);
         Background();
-        UiWorld.Run(1f);
+        Frames.Run(1f);
         Background();
         Assert.Equal(adsAfterTwoReturns, m_Bridge.calls);
     }
@@ -229,10 +229,10 @@ public sealed class SdkPacingTests : IDisposable
     public void Play_time_counts_whole_seconds_from_init()
     {
         var sdk = SDKManager.Instance;
-        UiWorld.Run(3f);
+        Frames.Run(3f);
         Assert.Equal(0, sdk.GetTime());
         sdk.Init();
-        UiWorld.Run(2.5f);
+        Frames.Run(2.5f);
         Assert.Equal(2, sdk.GetTime());
     }
 
@@ -258,11 +258,11 @@ public sealed class SdkPacingTests : IDisposable
         GameSession.IsOpenHealthSystem = true;
         Assert.Equal(3600, GameSession.GameTime);
 
-        UiWorld.Run(3595f, 0.5f);
+        Frames.Run(3595f, 0.5f);
         Assert.Equal(0, notices.count);
-        UiWorld.Run(10f, 0.5f);
+        Frames.Run(10f, 0.5f);
         Assert.Equal(1, notices.count);
-        UiWorld.Run(21f, 0.5f);
+        Frames.Run(21f, 0.5f);
         Assert.Equal(3, notices.count);
     }
 
@@ -273,16 +273,16 @@ public sealed class SdkPacingTests : IDisposable
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenNonAge, notices);
         SDKManager.Instance.Init();
         GameSession.GameTime = 0;
-        UiWorld.Run(30f, 0.5f);
+        Frames.Run(30f, 0.5f);
         Assert.Equal(0, notices.count);
     }
 
     private static void Background()
     {
         EngineLoop.SetPaused(true);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
         EngineLoop.SetPaused(false);
-        EngineLoop.Tick(Frame);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     private sealed class ReturnGameListener : IClientEventListener

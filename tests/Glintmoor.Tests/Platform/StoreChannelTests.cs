@@ -5,6 +5,7 @@ using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Platform;
@@ -17,21 +18,9 @@ public sealed class StoreChannelTests : IDisposable
     private readonly GameWorld m_World = new();
     private readonly RecordingBridge m_Bridge = new();
 
-    public StoreChannelTests()
-    {
-        SDKManager.BridgeFactory = _ => m_Bridge;
-        PrivacyPolicyTool.ResetForTests();
-        CompliancePanel.ResetForTests();
-    }
+    public StoreChannelTests() => SDKManager.BridgeFactory = _ => m_Bridge;
 
-    public void Dispose()
-    {
-        m_World.Dispose();
-        PrivacyPolicyTool.ResetForTests();
-        CompliancePanel.ResetForTests();
-        LocaleChoice.Reset();
-        HolidayService.ResetForTests();
-    }
+    public void Dispose() => m_World.Dispose();
 
     private static Func<string, string?> Environment(string? channel) => name => name == SdkChannels.Variable ? channel : null;
 
@@ -87,7 +76,7 @@ public sealed class StoreChannelTests : IDisposable
         Assert.True(SdkChannels.TryChoose(new[] { SdkChannels.Option, channelName }, Environment(null), out var channel, out _));
         SdkChannels.Current = channel;
         MainScene.Build();
-        GameWorld.Run(0.2f);
+        Frames.Run(0.2f);
     }
 
     private static T Panel<T>() where T : Component => GameObject.FindObjectOfType<T>(true)!;
@@ -134,7 +123,7 @@ public sealed class StoreChannelTests : IDisposable
         Assert.Equal(0, m_Bridge.Count("banner 0"));
 
         UIViewManager.Instance.PushView<UISideMenu>();
-        GameWorld.Run(0.1f);
+        Frames.Run(0.1f);
 
         Assert.Equal(banners, m_Bridge.Count("banner 0"));
     }
@@ -149,7 +138,7 @@ public sealed class StoreChannelTests : IDisposable
         GameClock.utcSource = () => new DateTime(2025, 3, 3, 2, 0, 0, DateTimeKind.Utc);
         HolidayService.address = "";
         Launch(channel);
-        GameWorld.Run(1);
+        Frames.Run(1);
 
         Assert.Equal(limited, GameSession.IsOpenHealthSystem);
         Assert.Equal(limited, Panel<UiCanvas_HealthTip>().isOpen);

@@ -1,6 +1,7 @@
 using Glintmoor.Engine;
 using Glintmoor.Platform;
 using Glintmoor.Tests.Data;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Services;
 
@@ -15,22 +16,12 @@ public sealed class AdClientTests : IDisposable
 
     public AdClientTests()
     {
-        EngineLoop.Reset();
         m_Client = new GameObject("Ads").AddComponent<AdApplovinClient>();
         m_Client.Init();
         EngineLoop.Tick(Frame);
     }
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        m_Data.Dispose();
-    }
-
-    private static void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) EngineLoop.Tick(Frame);
-    }
+    public void Dispose() => m_Data.Dispose();
 
     [Theory]
     [InlineData(AdApplovinClient.ErrorNoFill, 60f)]
@@ -41,9 +32,9 @@ public sealed class AdClientTests : IDisposable
         m_Client.OnRewardedAdFailedEvent("unit", errorCode);
         Assert.Equal(errorCode, m_Client.errorCode);
         Assert.Equal(errorCode == AdApplovinClient.ErrorNoFill, m_Client.IsRewardVideoNoFill());
-        Run(wait - Frame);
+        Frames.Run(wait - Frame, Frame);
         Assert.True(m_Client.IsInvoking(nameof(AdApplovinClient.LoadRewardedAd)));
-        Run(Frame);
+        Frames.Run(Frame, Frame);
         Assert.False(m_Client.IsInvoking(nameof(AdApplovinClient.LoadRewardedAd)));
         Assert.Contains(m_Data.LogLines, l => l.message.Contains("激励视频加载"));
     }
@@ -52,9 +43,9 @@ public sealed class AdClientTests : IDisposable
     public void An_interstitial_load_error_retries_after_3_seconds()
     {
         m_Client.OnInterstitialFailedEvent("unit", AdApplovinClient.ErrorNoFill);
-        Run(2.75f);
+        Frames.Run(2.75f, Frame);
         Assert.True(m_Client.IsInvoking(nameof(AdApplovinClient.LoadInterstitial)));
-        Run(Frame);
+        Frames.Run(Frame, Frame);
         Assert.False(m_Client.IsInvoking(nameof(AdApplovinClient.LoadInterstitial)));
     }
 
@@ -101,7 +92,7 @@ public sealed class AdClientTests : IDisposable
         m_Data.SetLocalTime(new DateTime(2025, 5, 1, 12, 0, 0));
         m_Client.OnRewardedAdReceivedRewardEvent("unit");
         m_Client.OnRewardedAdDismissedEvent("unit");
-        Run(1);
+        Frames.Run(1, Frame);
         Assert.True(m_Client.isRewardVideoClosed);
         Assert.Equal(new DateTime(2025, 5, 1, 12, 0, 0), m_Client.rewardVideoShowTime);
     }
@@ -116,7 +107,7 @@ public sealed class AdClientTests : IDisposable
         Assert.False(m_Client.IsRewardVideoNoFill());
         EngineLoop.Tick(Frame);
         Assert.Equal(new[] { false }, results);
-        Run(1);
+        Frames.Run(1, Frame);
         Assert.Single(results);
         Assert.Contains(m_Data.LogLines, l => l.message.Contains("未连接"));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Services;
 
@@ -16,11 +17,7 @@ public sealed class PoolTests : IDisposable
 
     public PoolTests() => m_Items.position = new Vector3(5, 0, 0);
 
-    public void Dispose()
-    {
-        Prefab.ResetForTests();
-        m_World.Dispose();
-    }
+    public void Dispose() => m_World.Dispose();
 
     private Prefab Spark => new("Spark", () => new GameObject("Spark" + m_Built++));
 
@@ -118,17 +115,17 @@ public sealed class PoolTests : IDisposable
         var go = new GameObject("Flash");
         var recycle = go.AddComponent<RecycleAfterTime>();
         Assert.Equal(1, recycle.timeout);
-        GameWorld.Run(0.75f, Frame);
+        Frames.Run(0.75f, Frame);
         Assert.True(go.activeSelf);
-        GameWorld.Run(0.25f, Frame);
+        Frames.Run(0.25f, Frame);
         Assert.False(go.activeSelf);
 
-        GameWorld.Run(2, Frame);
+        Frames.Run(2, Frame);
         go.SetActive(true);
         Assert.Equal(Time.time + 1, recycle.endTime);
-        GameWorld.Run(0.75f, Frame);
+        Frames.Run(0.75f, Frame);
         Assert.True(go.activeSelf);
-        GameWorld.Run(0.25f, Frame);
+        Frames.Run(0.25f, Frame);
         Assert.False(go.activeSelf);
     }
 
@@ -139,13 +136,13 @@ public sealed class PoolTests : IDisposable
         go.SetActive(false);
         go.AddComponent<RecycleAfterTime>().timeout = 2;
         go.SetActive(true);
-        GameWorld.Run(1.5f, Frame);
+        Frames.Run(1.5f, Frame);
         Assert.True(go.activeSelf);
         go.SetActive(false);
         go.SetActive(true);
-        GameWorld.Run(1.75f, Frame);
+        Frames.Run(1.75f, Frame);
         Assert.True(go.activeSelf);
-        GameWorld.Run(0.25f, Frame);
+        Frames.Run(0.25f, Frame);
         Assert.False(go.activeSelf);
     }
 
@@ -160,7 +157,7 @@ public sealed class PoolTests : IDisposable
         }), m_Items, 1);
         var burst = pool.Spawn()!;
         burst.transform.SetParent(null, true);
-        GameWorld.Run(0.5f, Frame);
+        Frames.Run(0.5f, Frame);
         Assert.False(burst.activeSelf);
         Assert.Same(m_Items, burst.transform.parent);
         Assert.Same(burst, pool.Spawn());

@@ -2,6 +2,7 @@ using System.Net;
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Services;
 
@@ -15,20 +16,13 @@ public sealed class ResourceManagerTests : IDisposable
 
     public ResourceManagerTests()
     {
-        SingletonComponent<ResourceManager>.ResetSlot();
         m_Manager = ResourceManager.Instance;
         m_Manager.m_PreLoadSprites = new List<Sprite> { Named("UI/flag_cn"), Named("UI/flag_world"), Named("Icons/Coin.png") };
         m_Manager.m_BotSprites = new List<Sprite> { Named("bot_a"), Named("bot_b"), Named("bot_c") };
         m_Manager.m_UserDefault = Named("user_default");
     }
 
-    public void Dispose()
-    {
-        Prefab.ResetForTests();
-        PictureDownload.handler = null;
-        SingletonComponent<ResourceManager>.ResetSlot();
-        m_World.Dispose();
-    }
+    public void Dispose() => m_World.Dispose();
 
     private static Sprite Named(string name) =>
         Sprite.Create(Devices.graphics.CreateTexture(4, 4, new byte[64]), new RectF(0, 0, 4, 4), default, name);
@@ -134,7 +128,7 @@ public sealed class ResourceManagerTests : IDisposable
         PictureDownload.handler = server;
         var target = new GameObject("Face", ui: true).AddComponent<Image>();
         m_Manager.RequestUserImage(target, imageUrl);
-        GameWorld.Run(0.5f, Frame);
+        Frames.Run(0.5f, Frame);
         Assert.Equal(shown, target.sprite!.name);
     }
 
@@ -145,7 +139,7 @@ public sealed class ResourceManagerTests : IDisposable
         var target = new GameObject("Face", ui: true).AddComponent<Image>();
         EngineObject.DestroyImmediate(target.gameObject);
         m_Manager.RequestUserImage(target, "https://pictures.example/p.png");
-        GameWorld.Run(0.5f, Frame);
+        Frames.Run(0.5f, Frame);
         Assert.Null(target.sprite);
         Assert.Empty(m_World.Errors);
     }

@@ -1,3 +1,4 @@
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Services;
 
@@ -15,8 +16,7 @@ public abstract class SoundWorld : IDisposable
 
     protected SoundWorld()
     {
-        EngineLoop.Reset();
-        SoundManager.ResetSlot();
+        GameStatics.Reset();
         Devices.audio = Device;
         m_Listener = (level, message) => { if (level == LogLevel.Warning) m_Warnings.Add(message); };
         Log.Written += m_Listener;
@@ -38,8 +38,7 @@ public abstract class SoundWorld : IDisposable
     {
         Log.Written -= m_Listener;
         Log.ToConsole = true;
-        SoundManager.ResetSlot();
-        EngineLoop.Reset();
+        GameStatics.Reset();
         Devices.audio = new NullAudioDevice();
         GC.SuppressFinalize(this);
     }

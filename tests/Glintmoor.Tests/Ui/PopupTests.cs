@@ -11,11 +11,7 @@ public sealed class PopupTests : IDisposable
     private readonly List<string> m_Answers = new();
     private UIBasicPopup Popup => m_Ui.Popup<UIBasicPopup>();
 
-    public void Dispose()
-    {
-        LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
-        m_Ui.Dispose();
-    }
+    public void Dispose() => m_Ui.Dispose();
 
     private static void ShowIn(LocalManager.Language language) => LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
 

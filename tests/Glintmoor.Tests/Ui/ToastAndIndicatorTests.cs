@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Engine.Tweening;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
@@ -18,9 +19,9 @@ public sealed class ToastAndIndicatorTests : IDisposable
         m_Ui.views.ShowBasicToast("获得金币 150");
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal("获得金币 150", toast.message!.text);
-        UiWorld.Run(4.4f);
+        Frames.Run(4.4f);
         Assert.True(toast.gameObject.activeSelf);
-        UiWorld.Run(0.2f);
+        Frames.Run(0.2f);
         Assert.False(toast.gameObject.activeSelf);
     }
 
@@ -29,12 +30,12 @@ public sealed class ToastAndIndicatorTests : IDisposable
     {
         var toast = m_Ui.views.topToast!;
         m_Ui.views.ShowTopToast("第一条");
-        UiWorld.Run(3f);
+        Frames.Run(3f);
         m_Ui.views.ShowTopToast("第二条");
-        UiWorld.Run(4.3f);
+        Frames.Run(4.3f);
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal("第二条", toast.message!.text);
-        UiWorld.Run(0.3f);
+        Frames.Run(0.3f);
         Assert.False(toast.gameObject.activeSelf);
     }
 
@@ -44,9 +45,9 @@ public sealed class ToastAndIndicatorTests : IDisposable
         var indicator = m_Ui.views.indicator!;
         m_Ui.views.ShowIndicator();
         Assert.Equal(0, indicator.canvasGroup!.alpha);
-        UiWorld.Run(0.4f);
+        Frames.Run(0.4f);
         Assert.Equal(0.5f, indicator.canvasGroup.alpha, 2);
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.Equal(1f, indicator.canvasGroup.alpha);
     }
 
@@ -55,12 +56,12 @@ public sealed class ToastAndIndicatorTests : IDisposable
     {
         var indicator = m_Ui.views.indicator!;
         m_Ui.views.ShowIndicator();
-        UiWorld.Run(0.4f);
+        Frames.Run(0.4f);
         m_Ui.views.HideIndicator();
-        UiWorld.Run(0.2f);
+        Frames.Run(0.2f);
         Assert.Equal(0.25f, indicator.canvasGroup!.alpha, 2);
         Assert.True(indicator.gameObject.activeSelf);
-        UiWorld.Run(0.25f);
+        Frames.Run(0.25f);
         Assert.False(indicator.gameObject.activeSelf);
     }
 
@@ -69,12 +70,12 @@ public sealed class ToastAndIndicatorTests : IDisposable
     {
         var indicator = m_Ui.views.indicator!;
         m_Ui.views.ShowIndicator();
-        UiWorld.Run(1f);
+        Frames.Run(1f);
         m_Ui.views.HideIndicator();
-        UiWorld.Run(0.2f);
+        Frames.Run(0.2f);
         m_Ui.views.ShowIndicator();
         Assert.Equal(0, indicator.canvasGroup!.alpha);
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.True(indicator.gameObject.activeSelf);
         Assert.Equal(0.625f, indicator.canvasGroup.alpha, 2);
     }
@@ -86,12 +87,12 @@ public sealed class ToastAndIndicatorTests : IDisposable
         go.transform.localScale = new Vector3(2);
         var press = go.AddComponent<UIButtonTweenAll>();
         press.OnPointerDown(null!);
-        UiWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.Equal(2.2f, go.transform.localScale.X, 3);
         press.OnPointerUp(null!);
-        UiWorld.Run(0.05f);
+        Frames.Run(0.05f);
         Assert.Equal(2.1f, go.transform.localScale.X, 2);
-        UiWorld.Run(0.06f);
+        Frames.Run(0.06f);
         Assert.Equal(2f, go.transform.localScale.X, 3);
     }
 
@@ -108,10 +109,10 @@ public sealed class ToastAndIndicatorTests : IDisposable
         grow.autoPlay = false;
 
         UtilTween.PlayForward(go);
-        UiWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.Equal(1f, go.transform.localScale.X, 3);
         UtilTween.PlayForward(go);
-        UiWorld.Run(0.25f);
+        Frames.Run(0.25f);
         Assert.Equal(0.5f, go.transform.localScale.X, 2);
     }
 
@@ -120,7 +121,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     {
         var touch = m_Ui.views.touchIcon!;
         touch.Show(new Vector3(300, 400, 0));
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         Assert.Equal(new Vector3(300, 400, 0), touch.touch!.transform.position);
         Assert.True(touch.touch.isPlaying);
     }

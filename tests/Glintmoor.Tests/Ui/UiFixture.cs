@@ -3,19 +3,20 @@ using Glintmoor.Engine;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
 
-/// <summary>Stands in for the lobby at the bottom of the stack; the coin counter knows it by this name.</summary>
-public sealed class UILobby : UIView
+/// <summary>Stands in for the lobby at the bottom of the stack.</summary>
+public sealed class LobbyStandIn : UIView
 {
     public override void ShowView() => gameObject.SetActive(true);
 }
 
 /// <summary>Stands in for the side menu that the coin counter opens.</summary>
-public sealed class UISideMenu : UIView
+public sealed class SideMenuStandIn : UIView
 {
     public override void ShowView() => gameObject.SetActive(true);
     public override void HideView() => gameObject.SetActive(false);
@@ -31,23 +32,23 @@ public sealed class UiFixture : IDisposable
     public readonly UIViewManager views;
     public readonly AppManager app;
     public readonly BlurBackdrop blur;
-    public readonly UILobby lobby;
-    public readonly UISideMenu sideMenu;
+    public readonly LobbyStandIn lobby;
+    public readonly SideMenuStandIn sideMenu;
     private readonly IAudioDevice m_PreviousAudio = Devices.audio;
 
     public UiFixture()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         Application.persistentDataPath = folder;
         Devices.audio = audio;
         SdkClock.Current = new FrameClock();
         SDKManager.BridgeFactory = _ => bridge;
         views = UIViewManager.Instance;
         var canvas = Canvas.CreateRoot("UICanvas");
-        lobby = Style.View<UILobby>(canvas.transform, "UILobby", UIView.ViewRenderOption.Opaque);
+        lobby = Style.View<LobbyStandIn>(canvas.transform, "UILobby", UIView.ViewRenderOption.Opaque);
         views.Register(lobby);
         UiSceneBuilder.BuildPopups(canvas.transform, views);
-        sideMenu = Style.View<UISideMenu>(canvas.transform, "UISideMenu", UIView.ViewRenderOption.Transparent);
+        sideMenu = Style.View<SideMenuStandIn>(canvas.transform, "UISideMenu", UIView.ViewRenderOption.Transparent);
         views.Register(sideMenu);
         blur = Style.Blur(canvas.transform);
         blur.enabled = false;
@@ -55,9 +56,11 @@ public sealed class UiFixture : IDisposable
         app = AppManager.Instance;
         app.backUIBlur = blur;
         SoundManager.Instance.audioClips = SoundLibrary.LoadAll();
-        views.topCoin!.Init(app.user.userInfo.coin);
+        views.topCoin!.lobby = lobby;
+        views.topCoin.sideMenu = sideMenu;
+        views.topCoin.Init(app.user.userInfo.coin);
         views.PushView(lobby, null, null);
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
     }
 
     public T Popup<T>() where T : UIView => views.GetRegistered<T>()!;
@@ -66,7 +69,7 @@ public sealed class UiFixture : IDisposable
 
     public void Dispose()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         Devices.audio = m_PreviousAudio;
         Directory.Delete(folder, true);
     }

@@ -1,4 +1,6 @@
+using Glintmoor.Core;
 using Glintmoor.Engine;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
@@ -12,7 +14,7 @@ public sealed class ViewFadeTests : IDisposable
 
     public ViewFadeTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         var canvas = Canvas.CreateRoot();
         m_View = Style.View<UIView>(canvas.transform, "Screen", UIView.ViewRenderOption.Opaque);
         m_View.gameObject.SetActive(true);
@@ -20,7 +22,7 @@ public sealed class ViewFadeTests : IDisposable
         m_Receiver = m_View.GetComponent<GraphicRaycaster>()!;
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void A_fade_in_holds_the_back_key_and_the_pointer_until_it_ends()
@@ -28,12 +30,12 @@ public sealed class ViewFadeTests : IDisposable
         m_Group.alpha = 0;
         bool done = false;
         ViewFade.In(m_View, m_Group, m_Steps.Add, () => done = true);
-        UiWorld.Run(ViewFade.InSeconds / 2);
+        Frames.Run(ViewFade.InSeconds / 2);
         Assert.False(m_View.IsBackButton);
         Assert.False(m_Receiver.enabled);
         Assert.InRange(m_Group.alpha, 0.5f, 0.99f);
 
-        UiWorld.Run(ViewFade.InSeconds);
+        Frames.Run(ViewFade.InSeconds);
 
         Assert.True(done);
         Assert.True(m_View.IsBackButton);
@@ -46,14 +48,14 @@ public sealed class ViewFadeTests : IDisposable
     public void A_fade_out_switches_the_view_off_at_its_end_unless_told_not_to()
     {
         ViewFade.Out(m_View, m_Group, m_Steps.Add);
-        UiWorld.Run(ViewFade.OutSeconds + 0.05f);
+        Frames.Run(ViewFade.OutSeconds + 0.05f);
         Assert.False(m_View.gameObject.activeSelf);
         Assert.Equal(0f, m_Steps[^1]);
 
         m_View.gameObject.SetActive(true);
         m_Group.alpha = 1;
         ViewFade.Out(m_View, m_Group, deactivate: false);
-        UiWorld.Run(ViewFade.OutSeconds + 0.05f);
+        Frames.Run(ViewFade.OutSeconds + 0.05f);
         Assert.True(m_View.gameObject.activeSelf);
         Assert.Equal(0f, m_Group.alpha);
     }
@@ -62,9 +64,9 @@ public sealed class ViewFadeTests : IDisposable
     public void A_new_fade_replaces_the_running_one()
     {
         ViewFade.Out(m_View, m_Group);
-        UiWorld.Run(0.1f);
+        Frames.Run(0.1f);
         ViewFade.In(m_View, m_Group);
-        UiWorld.Run(ViewFade.InSeconds + 0.05f);
+        Frames.Run(ViewFade.InSeconds + 0.05f);
         Assert.True(m_View.gameObject.activeSelf);
         Assert.Equal(1f, m_Group.alpha);
     }

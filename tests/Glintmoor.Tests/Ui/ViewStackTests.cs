@@ -1,4 +1,6 @@
+using Glintmoor.Core;
 using Glintmoor.Engine;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
@@ -34,7 +36,7 @@ public sealed class ViewStackTests : IDisposable
 
     public ViewStackTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         m_Stack = UIViewManager.Instance;
         m_Lobby = Add<LobbyView>("lobby", UIView.ViewRenderOption.Opaque);
         m_Game = Add<GameView>("game", UIView.ViewRenderOption.Opaque);
@@ -42,7 +44,7 @@ public sealed class ViewStackTests : IDisposable
         m_Menu = Add<MenuView>("menu", UIView.ViewRenderOption.Transparent);
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     private T Add<T>(string label, UIView.ViewRenderOption option) where T : JournalView, new()
     {
@@ -287,7 +289,7 @@ public sealed class ViewStackTests : IDisposable
     {
         m_Stack.PushView(typeof(GameView));
         m_Stack.DestroyView(m_Game);
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         Assert.True(m_Game.isDestroyed);
         Assert.Same(m_Game, m_Stack.GetRegistered(typeof(GameView)));
         Assert.Equal(1, m_Stack.GetCount());

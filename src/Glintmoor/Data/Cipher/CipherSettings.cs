@@ -25,6 +25,9 @@ public sealed class CipherSettings
         set => s_Current = value;
     }
 
+    /// <summary>Forgets the settings in use, so the configuration is read again.</summary>
+    internal static void Reset() => s_Current = null;
+
     public string PasswordHash { get; }
     public string SaltKey { get; }
     public string VIKey { get; }

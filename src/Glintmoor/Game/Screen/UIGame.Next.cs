@@ -28,7 +28,7 @@ public sealed partial class UIGame
             case NextStageStep.PlayPreviousDecoFirst:
                 GameSession.BtnContent = UIBasicPopup.OkContent;
                 views.ShowBasicOneButtonPopup(() => { }, UtilLocal.Get(1048, TableStore.current.GetStageNum(choice.previousDeco!.id)), UtilLocal.Get(1049), "");
-                SoundManager.Instance.PlayOneShot("popup_negative", 1f);
+                SoundManager.Instance.PlayOneShot(Sounds.PopupNegative, 1f);
                 break;
             case NextStageStep.AskToBuy:
                 AskToBuy(choice.next!);
@@ -43,7 +43,7 @@ public sealed partial class UIGame
             case NextStageStep.UnlockLandFirst:
                 GameSession.BtnContent = UIBasicPopup.OkContent;
                 views.ShowBasicPopup(() => { }, null, QuotedTexts.Notice.shown, QuotedTexts.UnlockAllFirst.shown, "", "");
-                SoundManager.Instance.PlayOneShot("popup_natural", 1f);
+                SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
                 break;
         }
     }
@@ -62,7 +62,7 @@ public sealed partial class UIGame
                 info.coin -= next.firstOpenCoin;
                 GameStart(next.id);
             }, UtilLocal.Get(1028), UtilLocal.Get(1029, next.firstOpenCoin));
-        SoundManager.Instance.PlayOneShot("popup_natural", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
     }
 
     private void AskLandMove(int landId)
@@ -74,12 +74,12 @@ public sealed partial class UIGame
                 user.playStage.curLandId = landId;
                 AppManager.Instance.StartCoroutine(CoChangeLandAndGotoLobby(landId));
             }, UtilLocal.Get(1040), UtilLocal.Get(1041));
-        SoundManager.Instance.PlayOneShot("popup_natural", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
     }
 
     private void OpenStage(int stageId)
     {
-        SoundManager.Instance.PlayOneShot("se_cardopen", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.CardOpen, 1f);
         UtilHaptic.OpenStage();
         GameStart(stageId);
     }
@@ -122,7 +122,7 @@ public sealed partial class UIGame
             return;
         }
         UIViewManager.Instance.ShowQuestion(() => OpenStage(m_StageId), UtilLocal.Get(1033), UtilLocal.Get(1034));
-        SoundManager.Instance.PlayOneShot("popup_natural", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
     }
 
     /// <summary>Hands over to the screenshot view, when the game has one.</summary>

@@ -124,7 +124,7 @@ public sealed partial class UIGame
         yield return new WaitForSeconds(seconds);
         yield return new WaitForSeconds(0.1f);
 
-        SoundManager.Instance.PlayOneShot("se_success", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Success, 1f);
         Tween.Kill(t, false);
         t.TweenScale(1.2f, 0.4f).SetEase(Ease.OutQuart);
         yield return new WaitForSeconds(0.08f);

@@ -164,6 +164,6 @@ public sealed partial class UIGame
                 UIViewManager.Instance.topCoin?.RefreshCoin(0);
                 break;
         }
-        SoundManager.Instance.PlayOneShot("se_exit", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Exit, 1f);
     }
 }

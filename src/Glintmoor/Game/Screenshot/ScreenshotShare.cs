@@ -11,6 +11,8 @@ public static class ScreenshotShare
     /// <summary>Starts a process (false when it cannot: no desktop, no opener); tests replace it to see what would be started.</summary>
     internal static Func<ProcessStartInfo, bool> start = Launch;
 
+    internal static void Reset() => start = Launch;
+
     /// <summary>Opens the folder holding the picture. Without a desktop (no display, no opener) it only logs.</summary>
     public static void OpenFolderOf(string path)
     {

@@ -17,7 +17,7 @@ public sealed class UIShareScreenShot : UIView
     public const float FadeInSeconds = 1.5f;
     public const float FadeOutSeconds = 0.5f;
     public const float ShowDelay = 0.1f;
-    public const string ShutterSound = "se_shutter";
+    public const string ShutterSound = Sounds.Shutter;
 
     public CanvasGroup? canvasGroup;
     public GraphicRaycaster? graphicRaycaster;

@@ -161,7 +161,7 @@ public sealed class LandController : Component
 
         var scale = target.transform.localScale;
         target.SetActive(true);
-        SoundManager.Instance.PlayOneShot("se_appear", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Appear, 1f);
         target.transform.localScale = new Vector3(0.1f);
         target.transform.TweenScale(scale, 1.1f).SetEase(Ease.OutBack);
         if (effect != null)

@@ -30,7 +30,7 @@ public sealed class SceneChangeBirdController : Component
         m_TargetPrince = prince;
         m_Fsm = StateMachine<State>.Initialize(this);
         m_Fsm.ChangeState(State.Start);
-        SoundManager.Instance.PlayOneShot("se_landchange", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.LandChange, 1f);
     }
 
     private void Start_Enter()

@@ -18,7 +18,7 @@ public sealed class UIMyLands : UIView
     public const float ZoomWaitSeconds = 1f;
     public const float FadeInSeconds = 1.5f;
     public const float FadeOutSeconds = 0.5f;
-    public const string CloseSound = "se_exit";
+    public const string CloseSound = Sounds.Exit;
     public const int LockedLandText = 2045;
 
     private readonly List<UIMyLandsCellData> m_CellDatas = new();

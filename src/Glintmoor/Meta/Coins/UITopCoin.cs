@@ -20,8 +20,6 @@ public sealed class UITopCoin : Component, IClientEventListener
         CoinDown = 2,
     }
 
-    public const string LobbyViewName = "UILobby";
-    public const string SideMenuViewName = "UISideMenu";
     public const int FlyingCoins = 20;
     private const float AlphaSeconds = 0.3f;
     private const float CountSeconds = 0.6f;
@@ -34,6 +32,9 @@ public sealed class UITopCoin : Component, IClientEventListener
     public Text? coinAmount;
     public CanvasGroup? canvasGroup;
     public ParticleMoveTarget2? particleMoveTarget;
+    /// <summary>The screen from which a tap opens <see cref="sideMenu"/>: the lobby.</summary>
+    public UIView? lobby;
+    public UIView? sideMenu;
     private Tween? m_CoinTween;
     private Tween? m_AlphaTween;
     private float m_GlobalAlpha;
@@ -90,12 +91,9 @@ public sealed class UITopCoin : Component, IClientEventListener
     public void OnClick()
     {
         var views = UIViewManager.Instance;
-        var front = views.GetFrontView();
-        if (front == null || front.GetType().Name != LobbyViewName || m_GlobalAlpha < 1) return;
-        var sideMenu = views.GetRegistered(SideMenuViewName);
-        if (sideMenu == null) return;
+        if (lobby == null || views.GetFrontView() != lobby || m_GlobalAlpha < 1 || sideMenu == null) return;
         views.PushView(sideMenu, null, null);
-        SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.MenuOpen, 1f);
     }
 
     public void OnClientEventHandler(ClientEventType type, object[] param)
@@ -121,7 +119,7 @@ public sealed class UITopCoin : Component, IClientEventListener
         Punch(coinIcon);
         m_CoinTween = Tween.Value(m_OldCoin, m_Coin, CountSeconds, v => SetAmount(UtilString.GetComma((long)v))).SetEase(Ease.Linear);
         m_OldCoin = m_Coin;
-        SoundManager.Instance.PlayOneShot("se_getcoin", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.GetCoin, 1f);
         yield return new WaitForSeconds(UpHoldSeconds);
         m_Fsm?.ChangeState(State.Normal);
     }

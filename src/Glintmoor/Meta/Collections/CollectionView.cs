@@ -51,7 +51,7 @@ public abstract class CollectionView : UIView
     public void OnCloseClick()
     {
         UIViewManager.Instance.RemoveView(this);
-        SoundManager.Instance.PlayOneShot("se_exit", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Exit, 1f);
     }
 
     /// <summary>Redraws every item from the save.</summary>
@@ -132,7 +132,7 @@ public abstract class CollectionView<TItem> : CollectionView where TItem : Colle
     {
         // an item part-way through its videos has a record, and using it would hand it over for free
         if (!shelf.IsOwn(id)) return;
-        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Equip, 1f);
         shelf.Use(id);
         AppManager.Instance.SaveAppLocalData();
         UpdateUIAll();
@@ -174,7 +174,7 @@ public abstract class CollectionView<TItem> : CollectionView where TItem : Colle
     {
         shelf.Gain(id);
         if (!shelf.IsOwn(id)) return;
-        SoundManager.Instance.PlayOneShot("se_equip", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.Equip, 1f);
         shelf.Use(id);
     }
 }

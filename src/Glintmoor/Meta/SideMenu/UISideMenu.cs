@@ -107,7 +107,7 @@ public sealed class UISideMenu : UIView
     public void OnCloseClick()
     {
         UIViewManager.Instance.RemoveView(this);
-        SoundManager.Instance.PlayOneShot("se_menuopen", 1f);
+        SoundManager.Instance.PlayOneShot(Sounds.MenuOpen, 1f);
     }
 
     /// <summary>The land selection, when the game has one.</summary>

@@ -4,7 +4,9 @@ using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
+using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Meta.Attendance;
 
@@ -53,7 +55,7 @@ public sealed class AttendancePopupTests : IDisposable
     {
         var popup = Open(type);
         popup.OnOKClick();
-        MetaWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.Equal(1, m_Calls);
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
     }
@@ -114,7 +116,7 @@ public sealed class AttendancePopupTests : IDisposable
         var receive = Assert.IsType<UIAttendanceReceivePopup>(m_World.views.GetFrontView());
         Assert.Equal(UtilString.GetComma(first + add * step), receive.reward!.text);
         receive.OnOKClick();
-        MetaWorld.Run(2.1f);
+        Frames.Run(2.1f);
 
         var next = Assert.IsType<UIAttendanceNextPopup>(m_World.views.GetFrontView());
         Assert.Equal(before + first + add * step, m_World.user.userInfo.coin);
@@ -138,16 +140,16 @@ public sealed class AttendancePopupTests : IDisposable
         Assert.Equal(1, saved.attendanceEvent.receiveCount);
         Assert.Equal(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + UtilString.GetComma(gift)), m_World.views.basicToast!.message!.text);
         // the counter waits 0.3 s, fades in for 0.3 s, then counts up with the coin sound
-        MetaWorld.Run(0.55f);
+        Frames.Run(0.55f);
         Assert.Equal(0, m_World.Played("se_getcoin"));
-        MetaWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.Equal(1, m_World.Played("se_getcoin"));
-        MetaWorld.Run(1.2f);
+        Frames.Run(1.2f);
         Assert.Equal(UtilString.GetComma(before + gift), m_World.views.topCoin!.coinAmount!.text);
         Assert.True(m_World.noTouch.activeSelf);
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
 
-        MetaWorld.Run(0.25f);
+        Frames.Run(0.25f);
         var next = Assert.IsType<UIAttendanceNextPopup>(m_World.views.GetFrontView());
         Assert.False(m_World.noTouch.activeSelf);
         next.OnOKClick();
@@ -167,12 +169,6 @@ public sealed class AttendancePopupTests : IDisposable
         Assert.False(m_World.noTouch.activeSelf);
     }
 
-    private static void Tap(float x, float y)
-    {
-        GameWorld.Pointer(x, y, true);
-        GameWorld.Pointer(x, y, false);
-    }
-
     [Fact]
     public void The_touch_blocker_keeps_taps_from_the_lobby_but_not_from_the_popups()
     {
@@ -182,17 +178,17 @@ public sealed class AttendancePopupTests : IDisposable
         Assert.False(m_World.noTouch.activeSelf);
         m_World.noTouch.SetActive(true);
 
-        Tap(540, 260);
+        Tap(new Vector2(540, 260));
         Assert.Equal(0, lobbyTaps);
 
         Open(typeof(UIAttendanceReceivePopup));
-        MetaWorld.Run(0.5f);
-        Tap(540, 960 + 20 - AttendancePopupLayout.PanelHeight / 2 + 124);
+        Frames.Run(0.5f);
+        Tap(new Vector2(540, 960 + 20 - AttendancePopupLayout.PanelHeight / 2 + 124));
         Assert.Equal(1, m_Calls);
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
 
         m_World.noTouch.SetActive(false);
-        Tap(540, 260);
+        Tap(new Vector2(540, 260));
         Assert.Equal(1, lobbyTaps);
     }
 }

@@ -4,6 +4,8 @@ using Glintmoor.Meta;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
 
+using Glintmoor.Tests.Kit;
+
 namespace Glintmoor.Tests.Meta.Collections;
 
 public sealed class CardCollectionTests : CollectionSuite<UICardCollection, UICardCollectionScrollItem>
@@ -139,7 +141,7 @@ public sealed class CardCollectionTests : CollectionSuite<UICardCollection, UICa
     public void Reopening_shows_the_collection_as_the_save_holds_it_now()
     {
         m_View.OnCloseClick();
-        MetaWorld.Run(1);
+        Frames.Run(1);
         // a keychain restore replaces the card collection while the list is closed
         var restored = new CardCollection();
         restored.BuyCard(GoldCard, 1);

@@ -1,5 +1,6 @@
 using Glintmoor.Engine;
 using Glintmoor.Meta;
+using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Meta.Collections;
 
@@ -25,12 +26,12 @@ public sealed class CollectionFadeTests : IDisposable
         while (view.canvasGroup.alpha < CollectionView.InputOnAlpha)
         {
             Assert.False(view.graphicRaycaster.enabled);
-            EngineLoop.Tick(MetaWorld.Frame);
+            EngineLoop.Tick(Frames.Frame);
         }
         Assert.True(view.graphicRaycaster.enabled);
         Assert.False(view.IsBackButton);
 
-        MetaWorld.Run(CollectionView.FadeInSeconds);
+        Frames.Run(CollectionView.FadeInSeconds);
         Assert.Equal(1, view.canvasGroup.alpha);
         Assert.True(view.IsBackButton);
     }
@@ -41,10 +42,10 @@ public sealed class CollectionFadeTests : IDisposable
     {
         var view = Open(type);
         var counter = m_World.views.topCoin!.canvasGroup!;
-        MetaWorld.Run(CollectionView.FadeInSeconds + 0.5f);
+        Frames.Run(CollectionView.FadeInSeconds + 0.5f);
         Assert.Equal(1, counter.alpha);
         view.OnCloseClick();
-        MetaWorld.Run(CollectionView.FadeOutSeconds + 0.5f);
+        Frames.Run(CollectionView.FadeOutSeconds + 0.5f);
         Assert.Equal(0, counter.alpha);
     }
 
@@ -53,16 +54,16 @@ public sealed class CollectionFadeTests : IDisposable
     public void Closing_fades_out_in_half_a_second_then_deactivates_with_the_exit_sound(Type type)
     {
         var view = Open(type);
-        MetaWorld.Run(CollectionView.FadeInSeconds);
+        Frames.Run(CollectionView.FadeInSeconds);
 
         view.OnCloseClick();
 
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
         Assert.Equal(1, m_World.Played("se_exit"));
         Assert.False(view.graphicRaycaster!.enabled);
-        MetaWorld.Run(CollectionView.FadeOutSeconds - 0.1f);
+        Frames.Run(CollectionView.FadeOutSeconds - 0.1f);
         Assert.True(view.gameObject.activeSelf);
-        MetaWorld.Run(0.15f);
+        Frames.Run(0.15f);
         Assert.False(view.gameObject.activeSelf);
     }
 
@@ -71,9 +72,9 @@ public sealed class CollectionFadeTests : IDisposable
     public void The_back_key_closes_the_view_once_it_is_fully_shown(Type type)
     {
         var view = Open(type);
-        MetaWorld.Run(0.5f);
+        Frames.Run(0.5f);
         Assert.False(m_World.views.BackView());
-        MetaWorld.Run(CollectionView.FadeInSeconds);
+        Frames.Run(CollectionView.FadeInSeconds);
         Assert.True(m_World.views.BackView());
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
         Assert.False(view.IsBackButton);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Tests.Ui;
@@ -13,7 +14,7 @@ public sealed class CollectionGridTests : IDisposable
 
     public CollectionGridTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         var canvas = Canvas.CreateRoot();
         m_Content = Style.Node(canvas.transform, "Content", new Vector2(1000, 0));
         m_Grid = m_Content.gameObject.AddComponent<CollectionGrid>();
@@ -24,7 +25,7 @@ public sealed class CollectionGridTests : IDisposable
         m_Grid.paddingBottom = 30;
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     private RectTransform[] Cells(int n) =>
         Enumerable.Range(0, n).Select(i => Style.Node(m_Content, "Cell" + i, Vector2.One)).ToArray();

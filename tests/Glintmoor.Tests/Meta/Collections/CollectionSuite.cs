@@ -2,6 +2,8 @@ using Glintmoor.Data;
 using Glintmoor.Meta;
 using Glintmoor.Platform;
 
+using Glintmoor.Tests.Kit;
+
 namespace Glintmoor.Tests.Meta.Collections;
 
 /// <summary>The collection flow as both screens run it, over the shipped tables: each variant names the rows
@@ -19,7 +21,7 @@ public abstract class CollectionSuite<TView, TItem> : IDisposable
         prepare?.Invoke(m_World);
         m_View = m_World.View<TView>();
         m_World.views.PushView<TView>();
-        MetaWorld.Run(CollectionView.FadeInSeconds);
+        Frames.Run(CollectionView.FadeInSeconds);
     }
 
     public void Dispose() => m_World.Dispose();
@@ -52,7 +54,7 @@ public abstract class CollectionSuite<TView, TItem> : IDisposable
         var first = m_View.items.ToArray();
 
         m_View.OnCloseClick();
-        MetaWorld.Run(1);
+        Frames.Run(1);
         m_World.views.PushView<TView>();
 
         Assert.Equal(first, m_View.items);

@@ -4,6 +4,7 @@ using Glintmoor.Engine;
 using Glintmoor.Lobby;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Meta.Library;
@@ -22,19 +23,13 @@ public sealed class LibraryTests : IDisposable
     private static UIViewManager Views => UIViewManager.Instance;
     private static UILibrary Library => Views.GetRegistered<UILibrary>()!;
 
-    private static void Escape()
-    {
-        Input.Feed(new RawInput { keysHeld = new HashSet<KeyCode> { KeyCode.Escape } });
-        EngineLoop.Tick(GameWorld.Frame);
-        Input.Feed(new RawInput());
-        EngineLoop.Tick(GameWorld.Frame);
-    }
+    private static void Escape() => Frames.Press(KeyCode.Escape);
 
     /// <summary>Opens the side menu and taps its library entry, as the player does.</summary>
     private static void OpenFromSideMenu()
     {
         var menu = Views.PushView<UISideMenu>();
-        GameWorld.Run(UISideMenu.SlideInSeconds + 0.05f);
+        Frames.Run(UISideMenu.SlideInSeconds + 0.05f);
         var entry = menu.GetComponentsInChildren<UILocalText>(true).Single(t => t.id == UILibraryBuilder.TitleText)
             .GetComponentInParent<Button>()!;
         entry.onClick.Invoke();
@@ -51,14 +46,14 @@ public sealed class LibraryTests : IDisposable
         OpenFromSideMenu();
         Assert.Same(Library, Views.GetFrontView());
 
-        GameWorld.Run(UILibrary.FadeInSeconds / 2);
+        Frames.Run(UILibrary.FadeInSeconds / 2);
         Escape();
         Assert.Same(Library, Views.GetFrontView());
 
-        GameWorld.Run(UILibrary.FadeInSeconds / 2 + 0.1f);
+        Frames.Run(UILibrary.FadeInSeconds / 2 + 0.1f);
         Escape();
         Assert.IsType<UILobby>(Views.GetFrontView());
-        GameWorld.Run(UILibrary.FadeOutSeconds + 0.1f);
+        Frames.Run(UILibrary.FadeOutSeconds + 0.1f);
         Assert.False(Library.gameObject.activeSelf);
         Assert.Empty(m_World.Errors);
     }
@@ -72,17 +67,17 @@ public sealed class LibraryTests : IDisposable
         Assert.Equal(0, group.alpha);
         Assert.False(input.enabled);
 
-        Assert.True(GameWorld.RunUntil(() => input.enabled, UILibrary.FadeInSeconds));
+        Assert.True(Frames.RunUntil(() => input.enabled, UILibrary.FadeInSeconds));
         Assert.InRange(group.alpha, 0.5f, 0.6f);
-        GameWorld.Run(UILibrary.FadeInSeconds);
+        Frames.Run(UILibrary.FadeInSeconds);
         Assert.Equal(1, group.alpha);
 
         Library.OnCloseClick();
         Assert.False(input.enabled);
-        GameWorld.Run(UILibrary.FadeOutSeconds / 2);
+        Frames.Run(UILibrary.FadeOutSeconds / 2);
         Assert.InRange(group.alpha, 0.05f, 0.95f);
         Assert.True(Library.gameObject.activeSelf);
-        GameWorld.Run(UILibrary.FadeOutSeconds / 2 + 0.05f);
+        Frames.Run(UILibrary.FadeOutSeconds / 2 + 0.05f);
         Assert.False(Library.gameObject.activeSelf);
     }
 
@@ -97,7 +92,7 @@ public sealed class LibraryTests : IDisposable
             .Where(s => s.stageCondition is StageCondition.Deco or StageCondition.ScriptPrince).Select(s => s.id).ToList();
 
         OpenFromSideMenu();
-        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        Frames.Run(UILibrary.FadeInSeconds + 0.1f);
 
         Assert.Equal(expected, Library.cellDatas.Select(d => d.stage.id));
         Assert.Equal(expected.Count, Library.dotPosition!.toggles.Count);
@@ -118,14 +113,14 @@ public sealed class LibraryTests : IDisposable
     public void The_list_is_built_once_for_the_land_of_the_first_opening()
     {
         OpenFromSideMenu();
-        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        Frames.Run(UILibrary.FadeInSeconds + 0.1f);
         var first = Library.cellDatas.Select(d => d.stage.id).ToList();
         Library.OnCloseClick();
-        GameWorld.Run(UILibrary.FadeOutSeconds + 0.1f);
+        Frames.Run(UILibrary.FadeOutSeconds + 0.1f);
 
         m_App.user.playStage.curLandId = 2;
         OpenFromSideMenu();
-        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        Frames.Run(UILibrary.FadeInSeconds + 0.1f);
         Assert.Equal(first, Library.cellDatas.Select(d => d.stage.id));
     }
 
@@ -138,7 +133,7 @@ public sealed class LibraryTests : IDisposable
     public void A_card_stands_by_its_markers_full_size_in_the_centre_and_at_30_percent_at_either_end(float position, float x, float scale)
     {
         OpenFromSideMenu();
-        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        Frames.Run(UILibrary.FadeInSeconds + 0.1f);
         var cell = VisibleCells()[0];
 
         cell.UpdatePosition(position);
@@ -152,13 +147,13 @@ public sealed class LibraryTests : IDisposable
     public void Tapping_a_card_beside_the_centre_glides_it_there_selects_it_and_lights_its_dot()
     {
         OpenFromSideMenu();
-        GameWorld.Run(UILibrary.FadeInSeconds + 0.1f);
+        Frames.Run(UILibrary.FadeInSeconds + 0.1f);
         var next = VisibleCells().Single(c => c.DataIndex == 1);
 
         next.m_Button!.onClick.Invoke();
-        GameWorld.Run(UILibraryScrollView.PressScrollSeconds / 2);
+        Frames.Run(UILibraryScrollView.PressScrollSeconds / 2);
         Assert.InRange(Library.scrollPositionController!.currentPosition, 0.05f, 0.95f);
-        GameWorld.Run(UILibraryScrollView.PressScrollSeconds / 2 + 0.1f);
+        Frames.Run(UILibraryScrollView.PressScrollSeconds / 2 + 0.1f);
 
         Assert.Equal(1, Library.scrollPositionController.currentPosition, 3);
         Assert.Equal(1, Library.scrollView!.selectedIndex);

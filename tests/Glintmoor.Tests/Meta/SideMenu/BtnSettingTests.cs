@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 
 namespace Glintmoor.Tests.Meta.SideMenu;
@@ -12,16 +13,16 @@ public sealed class BtnSettingTests : IDisposable, IClientEventListener
 
     public BtnSettingTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenSettingPanel, this);
         m_Button = new GameObject("BtnSetting", Canvas.CreateRoot().transform, ui: true);
         m_Button.AddComponent<Image>();
         m_Button.AddComponent<Button>();
         m_Button.AddComponent<BtnSetting>();
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
     }
 
-    public void Dispose() => UiWorld.Reset();
+    public void Dispose() => GameStatics.Reset();
 
     void IClientEventListener.OnClientEventHandler(ClientEventType type, object[] param) => m_Opened++;
 

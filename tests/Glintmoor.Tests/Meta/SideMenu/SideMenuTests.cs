@@ -5,6 +5,7 @@ using Glintmoor.Engine;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
 using Glintmoor.Services;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 using UISideMenu = Glintmoor.Meta.UISideMenu;
 
@@ -29,7 +30,7 @@ public sealed class SideMenuTests : IDisposable
     private void Open()
     {
         m_World.views.PushView<UISideMenu>();
-        MetaWorld.Run(UISideMenu.SlideInSeconds + 0.05f);
+        Frames.Run(UISideMenu.SlideInSeconds + 0.05f);
     }
 
     private float PanelX => m_Menu.panel!.anchoredPosition.X;
@@ -41,10 +42,10 @@ public sealed class SideMenuTests : IDisposable
         Assert.Equal(Vector2.Zero, m_Menu.panel!.anchoredPosition);
         Assert.Equal(m_Shown, m_Menu.originalPos);
 
-        MetaWorld.Run(UISideMenu.SlideInSeconds / 2);
+        Frames.Run(UISideMenu.SlideInSeconds / 2);
         Assert.Equal(m_Shown.X * 0.75f, PanelX, 1f);
         Assert.InRange(m_Menu.backdrop!.alpha, 0.7f, 0.8f);
-        MetaWorld.Run(UISideMenu.SlideInSeconds / 2 + 0.02f);
+        Frames.Run(UISideMenu.SlideInSeconds / 2 + 0.02f);
         Assert.Equal(m_Shown, m_Menu.panel.anchoredPosition);
         Assert.Equal(1, m_Menu.backdrop.alpha);
     }
@@ -54,7 +55,7 @@ public sealed class SideMenuTests : IDisposable
     {
         Open();
         m_Menu.OnCloseClick();
-        MetaWorld.Run(UISideMenu.SlideOutSeconds + 0.05f);
+        Frames.Run(UISideMenu.SlideOutSeconds + 0.05f);
         m_Menu.panel!.anchoredPosition = new Vector2(300, 40);
 
         Open();
@@ -66,10 +67,10 @@ public sealed class SideMenuTests : IDisposable
     public void The_back_key_does_not_close_the_panel_while_it_slides_in()
     {
         m_World.views.PushView<UISideMenu>();
-        MetaWorld.Run(0.2f);
+        Frames.Run(0.2f);
         Assert.False(m_World.views.BackView());
         Assert.Same(m_Menu, m_World.views.GetFrontView());
-        MetaWorld.Run(0.25f);
+        Frames.Run(0.25f);
         Assert.True(m_World.views.BackView());
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
     }
@@ -85,18 +86,18 @@ public sealed class SideMenuTests : IDisposable
         Assert.Equal(1, m_World.Played("se_menuopen"));
         Assert.False(m_Menu.graphicRaycaster.enabled);
         Assert.False(m_Menu.IsBackButton);
-        MetaWorld.Run(UISideMenu.SlideOutSeconds - 0.05f);
+        Frames.Run(UISideMenu.SlideOutSeconds - 0.05f);
         Assert.True(m_Menu.gameObject.activeSelf);
         Assert.True(PanelX > 0);
-        MetaWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.False(m_Menu.gameObject.activeSelf);
         Assert.Equal(Vector2.Zero, m_Menu.panel!.anchoredPosition);
         Assert.True(m_Menu.IsBackButton);
 
         m_World.views.PushView<UISideMenu>();
-        MetaWorld.Run(UISideMenu.SlideInSeconds - 0.05f);
+        Frames.Run(UISideMenu.SlideInSeconds - 0.05f);
         Assert.False(m_Menu.graphicRaycaster.enabled);
-        MetaWorld.Run(0.1f);
+        Frames.Run(0.1f);
         Assert.True(m_Menu.graphicRaycaster.enabled);
     }
 
@@ -112,8 +113,8 @@ public sealed class SideMenuTests : IDisposable
     public void Tapping_the_dim_beside_the_panel_closes_it()
     {
         Open();
-        GameWorld.Pointer(1000, 960, true);
-        GameWorld.Pointer(1000, 960, false);
+        Frames.Pointer(1000, 960, true);
+        Frames.Pointer(1000, 960, false);
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
     }
 
@@ -162,7 +163,7 @@ public sealed class SideMenuTests : IDisposable
 
         Assert.Equal(0, PlayerPrefs.GetInt(key, 1));
         m_World.views.RemoveView(m_Menu);
-        MetaWorld.Run(1);
+        Frames.Run(1);
         Open();
         Assert.True(Switch(key).off.activeSelf);
     }
@@ -223,7 +224,7 @@ public sealed class SideMenuTests : IDisposable
         Assert.IsType(collection, front);
         Assert.Equal(2, m_World.views.GetCount());
         Assert.True(m_Menu.gameObject.activeSelf);
-        MetaWorld.Run(UISideMenu.SlideOutSeconds + 0.05f);
+        Frames.Run(UISideMenu.SlideOutSeconds + 0.05f);
         Assert.False(m_Menu.gameObject.activeSelf);
         Assert.True(front.gameObject.activeSelf);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Meta;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 
@@ -15,7 +17,7 @@ public sealed class VectorIconTests : IDisposable
 
     public VectorIconTests()
     {
-        UiWorld.Reset();
+        GameStatics.Reset();
         Devices.graphics = m_Device;
         RenderPipeline.Install();
         var canvas = Canvas.CreateRoot();
@@ -28,12 +30,12 @@ public sealed class VectorIconTests : IDisposable
     public void Dispose()
     {
         Devices.graphics = m_Previous;
-        UiWorld.Reset();
+        GameStatics.Reset();
     }
 
     private Vertex[] Drawn()
     {
-        EngineLoop.Tick(1 / 60f);
+        EngineLoop.Tick(Frames.Frame);
         return m_Device.OfKind(GraphicsCallKind.DrawTriangles).SelectMany(c => m_Device.VerticesOf(c).ToArray()).ToArray();
     }
 
