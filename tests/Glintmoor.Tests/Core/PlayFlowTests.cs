@@ -430,7 +430,33 @@ public sealed class PlayFlowTests : IDisposable
 
         DeveloperSettings.devKeys = true;
         Press(KeyCode.Space);
-        GameWorld.Run(1);
-        Assert.True(game.resultRoot.activeSelf);
+        Assert.True(RunUntil(() => game.resultRoot.activeSelf, 5));
+    }
+
+    [Fact]
+    public void Space_solves_the_stage_as_the_player_would_and_is_spent_once_it_is_solved()
+    {
+        DeveloperSettings.devKeys = true;
+        ReachLobby(1, 2, 3, 4);
+        var game = OpenStage(5);
+        long coinsBefore = Player.userInfo.coin;
+
+        Press(KeyCode.Space);
+        Assert.Equal(UIGame.State.Complete, game.state);
+        Assert.True(RunUntil(() => game.resultBottomButtons.activeSelf, 10));
+        Assert.Equal(Vector3.Zero, game.model!.transform.localEulerAngles);
+        var record = Player.playStage.GetStage(5);
+        Assert.NotNull(record);
+        Assert.True(record.star > 0);
+        Assert.True(Player.userInfo.coin > coinsBefore);
+
+        // the clock stopped at the solve; another Space neither re-runs the result nor pays again
+        string clock = game.elapsedTime.text;
+        long coinsAfter = Player.userInfo.coin;
+        Press(KeyCode.Space);
+        GameWorld.Run(3);
+        Assert.Equal(clock, game.elapsedTime.text);
+        Assert.Equal(coinsAfter, Player.userInfo.coin);
+        Assert.Equal(UIGame.State.Complete, game.state);
     }
 }
