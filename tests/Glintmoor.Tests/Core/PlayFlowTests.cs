@@ -415,6 +415,30 @@ public sealed class PlayFlowTests : IDisposable
         Assert.Equal(TurnAtSixtyFramesASecond(), TurnOfTheSameDrag(fps), 1);
     }
 
+    // --- popups over the game screen ---
+
+    [Fact]
+    public void Closing_a_popup_over_the_result_leaves_the_game_screen_shown_and_its_buttons_live()
+    {
+        ReachLobby(1, 2, 3, 4);
+        var game = OpenStage(5);
+        Solve(game);
+        Assert.True(RunUntil(() => game.resultBottomButtons.activeSelf && game.IsBackButton, 15));
+        GameWorld.Run(1);
+
+        game.OnInstgramClick();
+        var notice = Assert.IsType<UIBasicPopup>(Views.GetFrontView());
+        Assert.True(RunUntil(() => notice.IsBackButton, 2));
+        notice.OnCancelClick();
+        EngineLoop.Tick(GameWorld.Frame);
+
+        // the popup never hid the screen: no fade from nothing that would show the lobby through it
+        Assert.Same(game, Views.GetFrontView());
+        Assert.Equal(1f, game.canvasGroup.alpha);
+        Assert.True(game.graphicRaycaster.enabled);
+        Assert.True(game.IsBackButton);
+    }
+
     // --- developer keys ---
 
     [Fact]

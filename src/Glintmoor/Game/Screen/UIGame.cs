@@ -191,8 +191,10 @@ public sealed partial class UIGame : UIView, IClientEventListener
     {
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenNextLevel, this);
         if (m_Fsm == null || state == State.Start) return;
-        gameObject.SetActive(true);
         if (m_IsScreenShot) resultRoot.SetActive(true);
+        // a view over the screen that never hid it: fading in from nothing would flash the lobby through it
+        if (gameObject.activeSelf && canvasGroup.alpha >= 1) return;
+        gameObject.SetActive(true);
         FadeIn(v =>
         {
             if (v >= 1) gameObject.SetActive(true);
