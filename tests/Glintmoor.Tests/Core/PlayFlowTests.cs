@@ -400,6 +400,30 @@ public sealed class PlayFlowTests : IDisposable
         Assert.Equal(TurnAtSixtyFramesASecond(), TurnOfTheSameDrag(fps), 1);
     }
 
+    // --- popups over the game screen ---
+
+    [Fact]
+    public void Closing_a_popup_over_the_result_leaves_the_game_screen_shown_and_its_buttons_live()
+    {
+        ReachLobby(1, 2, 3, 4);
+        var game = OpenStage(5);
+        Solve(game);
+        Assert.True(RunUntil(() => game.resultBottomButtons.activeSelf && game.IsBackButton, 15));
+        Frames.Run(1);
+
+        game.OnInstgramClick();
+        var notice = Assert.IsType<UIBasicPopup>(Views.GetFrontView());
+        Assert.True(RunUntil(() => notice.IsBackButton, 2));
+        notice.OnCancelClick();
+        EngineLoop.Tick(Frames.Frame);
+
+        // the popup never hid the screen: no fade from nothing that would show the lobby through it
+        Assert.Same(game, Views.GetFrontView());
+        Assert.Equal(1f, game.canvasGroup.alpha);
+        Assert.True(game.graphicRaycaster.enabled);
+        Assert.True(game.IsBackButton);
+    }
+
     // --- developer keys ---
 
     [Fact]
@@ -415,7 +439,33 @@ public sealed class PlayFlowTests : IDisposable
 
         DeveloperSettings.devKeys = true;
         Press(KeyCode.Space);
-        Frames.Run(1);
-        Assert.True(game.resultRoot.activeSelf);
+        Assert.True(Frames.RunUntil(() => game.resultRoot.activeSelf, 5));
+    }
+
+    [Fact]
+    public void Space_solves_the_stage_as_the_player_would_and_is_spent_once_it_is_solved()
+    {
+        DeveloperSettings.devKeys = true;
+        ReachLobby(1, 2, 3, 4);
+        var game = OpenStage(5);
+        long coinsBefore = Player.userInfo.coin;
+
+        Press(KeyCode.Space);
+        Assert.Equal(UIGame.State.Complete, game.state);
+        Assert.True(Frames.RunUntil(() => game.resultBottomButtons.activeSelf, 10));
+        Assert.Equal(Vector3.Zero, game.model!.transform.localEulerAngles);
+        var record = Player.playStage.GetStage(5);
+        Assert.NotNull(record);
+        Assert.True(record.star > 0);
+        Assert.True(Player.userInfo.coin > coinsBefore);
+
+        // the clock stopped at the solve; another Space neither re-runs the result nor pays again
+        string clock = game.elapsedTime.text;
+        long coinsAfter = Player.userInfo.coin;
+        Press(KeyCode.Space);
+        Frames.Run(3);
+        Assert.Equal(clock, game.elapsedTime.text);
+        Assert.Equal(coinsAfter, Player.userInfo.coin);
+        Assert.Equal(UIGame.State.Complete, game.state);
     }
 }

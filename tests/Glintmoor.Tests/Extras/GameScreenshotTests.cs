@@ -11,12 +11,14 @@ using Glintmoor.Ui;
 namespace Glintmoor.Tests.Extras;
 
 /// <summary>The picture taken from the result panel of a solved stage, in the whole main scene: the frame that
-/// is read holds the puzzle, not the game screen's clock pill, stars, live reward nor the coins flying to the counter.</summary>
+/// is read holds the puzzle, not the game screen's clock pill, stars, live reward nor the coins flying to the counter;
+/// sharing it opens its folder or says where it is.</summary>
 public sealed class GameScreenshotTests : IDisposable
 {
     private readonly GameWorld m_World = new();
     private readonly IGraphicsDevice m_PreviousGraphics = Devices.graphics;
     private readonly RecordingGraphicsDevice m_Recorder = new() { capture = ExtrasWorld.CaptureBytes, keepVertices = false };
+
 
     public void Dispose()
     {
@@ -79,5 +81,44 @@ public sealed class GameScreenshotTests : IDisposable
         Assert.DoesNotContain(flyingLabel, frame.texts);
         Assert.DoesNotContain(game.curRewardCoin.text, frame.texts);
         Assert.DoesNotContain("★", frame.texts);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Share_opens_the_pictures_folder_and_says_where_the_picture_is_when_no_folder_can_be_opened(bool opens)
+    {
+        Devices.graphics = m_Recorder;
+        ScreenshotFiles.picturesRoot = Path.Combine(m_World.DataFolder, "pictures");
+        var started = new List<System.Diagnostics.ProcessStartInfo>();
+        ScreenshotShare.start = info =>
+        {
+            started.Add(info);
+            return opens;
+        };
+        PlayerPrefs.SetString(GameSession.Verified, "true");
+        MainScene.Build();
+        var app = AppManager.Instance;
+        app.user.tutorial.state = Tutorial.State.End;
+        Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        var views = UIViewManager.Instance;
+        app.StartGame(2, null);
+        var game = views.GetRegistered<UIGame>()!;
+        Frames.Run(UIGame.FadeInSeconds + 0.1f);
+        game.model!.transform.localEulerAngles = Vector3.Zero;
+        Frames.Pointer(300, 300, true);
+        Frames.Pointer(300, 300, false);
+        for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(Frames.Frame);
+        game.OnShareClick();
+        Frames.Run(1.5f);
+        var share = Assert.IsType<UIShareScreenShot>(views.GetFrontView());
+        string picture = Assert.Single(Directory.GetFiles(ScreenshotFiles.ScreenshotPath()));
+
+        share.OnShareClick();
+
+        Assert.Equal(Path.GetDirectoryName(picture), Assert.Single(Assert.Single(started).ArgumentList));
+        var toast = views.basicToast!;
+        Assert.Equal(!opens, toast.gameObject.activeSelf);
+        if (!opens) Assert.Equal(UIShareScreenShot.SavedAtLine(picture), toast.message!.text);
     }
 }

@@ -165,7 +165,7 @@ public sealed class UIGamePlayTests : GameScreenWorld
         DeveloperSettings.devKeys = devKeys;
         Start(2);
         Key(KeyCode.Space);
-        Run(0.8f);
+        Run(5f);
 
         Assert.Equal(devKeys, Game.resultRoot.activeSelf);
         Assert.Equal(devKeys, Game.resultSuccessDesc.gameObject.activeSelf);

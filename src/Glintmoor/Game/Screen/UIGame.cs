@@ -174,8 +174,10 @@ public sealed partial class UIGame : UIView, IClientEventListener
     {
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenNextLevel, this);
         if (m_Fsm == null || state == State.Start) return;
-        gameObject.SetActive(true);
         if (m_IsScreenShot) resultRoot.SetActive(true);
+        // a view over the screen that never hid it: fading in from nothing would flash the lobby through it
+        if (gameObject.activeSelf && canvasGroup.alpha >= 1) return;
+        gameObject.SetActive(true);
         FadeIn(v =>
         {
             if (v >= 1) gameObject.SetActive(true);
@@ -208,10 +210,11 @@ public sealed partial class UIGame : UIView, IClientEventListener
         if (type == ClientEventType.OpenNextLevel && UIViewManager.Instance.GetFrontView() == this) OpenNextLevel();
     }
 
-    /// <summary>A developer key: Space runs the result sequence of the stage being played.</summary>
+    /// <summary>A developer key: Space solves the stage being played, so the record, the coins and the
+    /// stopped clock are those of a real solve, and the key does nothing once the stage is solved.</summary>
     protected override void Update()
     {
-        if (DeveloperSettings.devKeys && Input.GetKeyDown(KeyCode.Space)) ShowResult();
+        if (DeveloperSettings.devKeys && state == State.Play && Input.GetKeyDown(KeyCode.Space)) m_Fsm?.ChangeState(State.Complete);
     }
 
     protected override void OnApplicationPause(bool pause)

@@ -13,19 +13,21 @@ public static class ScreenshotShare
 
     internal static void Reset() => start = Launch;
 
-    /// <summary>Opens the folder holding the picture. Without a desktop (no display, no opener) it only logs.</summary>
-    public static void OpenFolderOf(string path)
+    /// <summary>Opens the folder holding the picture; false when it cannot (no folder, no desktop, no opener).</summary>
+    public static bool OpenFolderOf(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder == null || !Directory.Exists(folder))
         {
             Log.Warning("分享: 图片所在的文件夹不存在: " + path);
-            return;
+            return false;
         }
         var info = new ProcessStartInfo(Opener()) { UseShellExecute = false };
         // One argument, never a shell line: the folder name cannot become a command.
         info.ArgumentList.Add(folder);
-        if (!start(info)) Log.Info("分享: 无法打开文件夹，图片在 " + folder);
+        if (start(info)) return true;
+        Log.Info("分享: 无法打开文件夹，图片在 " + folder);
+        return false;
     }
 
     /// <summary>Phones list new pictures in their gallery once told; the desktop's file manager sees them at once.</summary>

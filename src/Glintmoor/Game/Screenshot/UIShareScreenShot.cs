@@ -194,12 +194,13 @@ public sealed class UIShareScreenShot : UIView
     /// <summary>The line under the picture that says where it was saved, in the player's language.</summary>
     public static string SavedAtLine(string path) => QuotedTexts.SavedAt.shown + path;
 
-    /// <summary>Shares a picture file: the desktop opens the folder that holds it.</summary>
+    /// <summary>Shares a picture file: the desktop opens the folder that holds it. Where no folder can be opened
+    /// the player is told where the picture is, so the button never does nothing.</summary>
     public static void ShareScreenshot(string path)
     {
         try
         {
-            ScreenshotShare.OpenFolderOf(path);
+            if (!ScreenshotShare.OpenFolderOf(path)) UIViewManager.Instance.ShowBasicToast(SavedAtLine(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
