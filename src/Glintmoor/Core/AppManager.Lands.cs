@@ -25,21 +25,18 @@ public sealed partial class AppManager
         Invoke(nameof(LoadLobbyFirst), 1f);
     }
 
-    private void Lobby_Update()
-    {
-        // An ad over the game owns the back key; a compliance panel above every view takes it next.
-        if (!Input.GetKeyUp(KeyCode.Escape) || EngineLoop.isCovered) return;
-        if (CompliancePanel.HandleBackKey()) return;
-        var views = UIViewManager.Instance;
-        var front = views.GetFrontView();
-        if (front != null && front.GetType() == typeof(UILobby))
+    /// <summary>In the lobby the back key asks before quitting (unless the lobby has cleared its back flag) and
+    /// goes back one view when another is over the lobby.</summary>
+    private static readonly BackKeyRoute s_LobbyBack = new(typeof(UILobby),
+        lobby =>
         {
-            if (!front.IsBackButton) return;
-            views.ShowQuestion(QuitGame, UtilLocal.Get(1011), "");
+            if (!lobby.IsBackButton) return;
+            UIViewManager.Instance.ShowQuestion(() => Instance.QuitGame(), UtilLocal.Get(1011), "");
             SoundManager.Instance.PlayOneShot("popup_negative", 1f);
-        }
-        else if (views.GetCount() > 1) views.BackView();
-    }
+        },
+        _ => UIViewManager.Instance.BackView());
+
+    private void Lobby_Update() => BackKeyRouter.Route(s_LobbyBack);
 
     private void QuitGame()
     {
