@@ -7,7 +7,6 @@ namespace Glintmoor.Core;
 public sealed partial class AppManager
 {
     // Set by the scene.
-    public Material? blurMaterial;
     public Transform? cameraOriginal;
     public Transform? cameraZoomIn;
 
@@ -36,11 +35,7 @@ public sealed partial class AppManager
         var camera = Camera.main;
         if (camera == null) return;
         var blur = camera.GetComponent<BlurEffect>();
-        if (blur == null)
-        {
-            blur = camera.gameObject.AddComponent<BlurEffect>();
-            blur.material = blurMaterial;
-        }
+        blur ??= camera.gameObject.AddComponent<BlurEffect>();
         Tween.Kill(blur, false);
         if (active)
         {

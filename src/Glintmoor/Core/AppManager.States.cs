@@ -13,6 +13,7 @@ public sealed partial class AppManager
     private StateMachine<State>? m_Fsm;
 
     // Set by the scene.
+    [OptionalPart("the intro is destroyed once the lobby is up")]
     public GameObject? intro;
     public Lobby.LoadSceneController? loadSceneController;
     public GameObject? attendanceNoTouch;

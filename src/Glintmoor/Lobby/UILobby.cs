@@ -20,7 +20,6 @@ public sealed partial class UILobby : UIView
     public UIScriptToast? scriptToast;
     public UILandOwnerChat? landOwnerChat;
     public Canvas? canvas;
-    public Camera? uiCamera;
     public CanvasGroup? canvasGroup;
     public GraphicRaycaster? graphicRaycaster;
     public GameObject? lobbyTimeEvent;
