@@ -15,8 +15,6 @@ public sealed partial class AppManager
     // Set by the scene.
     [OptionalPart("the intro is destroyed once the lobby is up")]
     public GameObject? intro;
-    public Lobby.LoadSceneController? loadSceneController;
-    public GameObject? attendanceNoTouch;
     public GameObject? spawnDecoEffectPrefab;
 
     public State state => m_Fsm?.State ?? State.Intro;
