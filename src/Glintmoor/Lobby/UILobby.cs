@@ -155,8 +155,8 @@ public sealed partial class UILobby : UIView
         {
             if (row.GetComponent<UIStageBasicListItem>() is { } basic)
             {
-                AddMaterial(materials, basic.first?.modelRoot?.gameObject);
-                AddMaterial(materials, basic.second?.modelRoot?.gameObject);
+                AddMaterial(materials, basic.first.modelRoot.gameObject);
+                AddMaterial(materials, basic.second.modelRoot.gameObject);
             }
             else if (row.GetComponent<UIStageDecoListItem>() != null) AddMaterial(materials, row);
         }
@@ -165,9 +165,9 @@ public sealed partial class UILobby : UIView
         return materials;
     }
 
-    private static void AddMaterial(List<Material> materials, GameObject? under)
+    private static void AddMaterial(List<Material> materials, GameObject under)
     {
-        if (under?.GetComponentInChildren<MeshRenderer>()?.material is { } material) materials.Add(material);
+        if (under.GetComponentInChildren<MeshRenderer>()?.material is { } material) materials.Add(material);
     }
 
     private static void StepFade(float v, List<Material> materials, CanvasGroup group, UIViewManager views)
