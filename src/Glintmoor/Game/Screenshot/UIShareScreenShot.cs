@@ -104,7 +104,7 @@ public sealed class UIShareScreenShot : UIView
     }
 
     /// <summary>Coins flying to the counter keep flying (their arrival refreshes it) but stay out of the picture.</summary>
-    private static void SetCoinsInFlightHidden(bool hidden) => UIViewManager.Instance.topCoin?.particleMoveTarget?.SetHidden(hidden);
+    private static void SetCoinsInFlightHidden(bool hidden) => UIViewManager.Instance.topCoin?.particleMoveTarget.SetHidden(hidden);
 
     private void ShowCapture(byte[] png)
     {
