@@ -14,7 +14,7 @@ public abstract class DocumentPanel : CompliancePanel
     public const float PageUnit = 2;
 
     public Text? m_txt;
-    public Button? m_btn;
+    public Button m_btn = null!;
     public List<Transform> grandFa = new();
 
     protected abstract string content { get; }
@@ -24,7 +24,7 @@ public abstract class DocumentPanel : CompliancePanel
     {
         base.Awake();
         grandFa = PanelTree.Below(transform);
-        m_btn?.onClick.AddListener(Close);
+        m_btn.onClick.AddListener(Close);
     }
 
     protected override void Open()

@@ -6,7 +6,7 @@ namespace Glintmoor.Compliance;
 /// <summary>The age-rating panel, reached from the side menu.</summary>
 public sealed class UiCanvas_AgeTip : CompliancePanel
 {
-    public Button? m_btn;
+    public Button m_btn = null!;
     public List<Transform> grandFa = new();
 
     protected override ClientEventType opensOn => ClientEventType.OpenAgeTipPanel;
@@ -15,7 +15,7 @@ public sealed class UiCanvas_AgeTip : CompliancePanel
     {
         base.Awake();
         grandFa = PanelTree.Below(transform);
-        m_btn?.onClick.AddListener(Close);
+        m_btn.onClick.AddListener(Close);
     }
 
     protected override void Open() => PanelTree.ActivateAll(gameObject, grandFa);

@@ -6,7 +6,7 @@ namespace Glintmoor.Compliance;
 /// <summary>The customer support panel; it names the game's support address (<see cref="SupportContact"/>).</summary>
 public sealed class UiCanvas_EmailPanel : CompliancePanel
 {
-    public Button? m_btn;
+    public Button m_btn = null!;
     public List<Transform> grandFa = new();
 
     protected override ClientEventType opensOn => ClientEventType.OpenEmailPanel;
@@ -15,7 +15,7 @@ public sealed class UiCanvas_EmailPanel : CompliancePanel
     {
         base.Awake();
         grandFa = PanelTree.Below(transform);
-        m_btn?.onClick.AddListener(Close);
+        m_btn.onClick.AddListener(Close);
     }
 
     protected override void Open() => PanelTree.ActivateAll(gameObject, grandFa);

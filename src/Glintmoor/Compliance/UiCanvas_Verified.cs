@@ -13,10 +13,10 @@ public sealed class UiCanvas_Verified : CompliancePanel
     public const string IdMessage = "身份证号码不合法,请检查！";
     public const int AdultAge = 18;
 
-    public InputField? mNameInputField;
-    public InputField? mIDInputField;
-    public Text? mTipTxt;
-    public Button? mBtn;
+    public InputField mNameInputField = null!;
+    public InputField mIDInputField = null!;
+    public Text mTipTxt = null!;
+    public Button mBtn = null!;
 
     public bool CanNameMatch;
     public bool CanIDMatch;
@@ -29,15 +29,15 @@ public sealed class UiCanvas_Verified : CompliancePanel
     {
         base.Awake();
         SetTip("");
-        mBtn?.onClick.AddListener(OnConfirmClick);
+        mBtn.onClick.AddListener(OnConfirmClick);
     }
 
     public void OnConfirmClick()
     {
         CanNameMatch = false;
         CanIDMatch = false;
-        string name = mNameInputField?.text ?? "";
-        string id = mIDInputField?.text ?? "";
+        string name = mNameInputField.text;
+        string id = mIDInputField.text;
         if (IDCardVertifyUtils.CheckName(name)) CanNameMatch = true;
         else SetTip(NameMessage);
         string? age = IDCardVertifyUtils.Verification(id) ? IDCardVertifyUtils.CalculateAgeCorrect(id) : null;
@@ -46,8 +46,8 @@ public sealed class UiCanvas_Verified : CompliancePanel
         if (!CanNameMatch || !CanIDMatch) return;
 
         VerificationRecord.Store(nonAge: int.Parse(age!, CultureInfo.InvariantCulture) < AdultAge);
-        mNameInputField?.SetTextWithoutNotify("");
-        mIDInputField?.SetTextWithoutNotify("");
+        mNameInputField.SetTextWithoutNotify("");
+        mIDInputField.SetTextWithoutNotify("");
         SetTip("");
         EventManager.Instance.DispatchClientEvent(ClientEventType.OpenVerFiedTip);
         Close();
@@ -55,6 +55,6 @@ public sealed class UiCanvas_Verified : CompliancePanel
 
     private void SetTip(string text)
     {
-        if (mTipTxt != null) mTipTxt.text = text;
+        mTipTxt.text = text;
     }
 }

@@ -11,8 +11,8 @@ public sealed class UiCanvas_VerifiedTip : CompliancePanel
     public const string CloseButtonName = "CloseBtn_verifiedtip";
     public const float LoadSeconds = 3;
 
-    public GameObject? mLoad;
-    public GameObject? mPanel;
+    public GameObject mLoad = null!;
+    public GameObject mPanel = null!;
 
     private Button? m_CloseButton;
     private bool m_Closing;
@@ -47,11 +47,11 @@ public sealed class UiCanvas_VerifiedTip : CompliancePanel
 
     private IEnumerator CoShowResult()
     {
-        mLoad?.SetActive(true);
-        mPanel?.SetActive(false);
+        mLoad.SetActive(true);
+        mPanel.SetActive(false);
         yield return new WaitForSeconds(LoadSeconds);
-        mLoad?.SetActive(false);
-        mPanel?.SetActive(true);
+        mLoad.SetActive(false);
+        mPanel.SetActive(true);
     }
 
     private IEnumerator CoClose()

@@ -1,35 +1,15 @@
-using Glintmoor.Data;
-using Glintmoor.Meta;
-using Glintmoor.Ui;
+using Glintmoor.Engine;
 
 namespace Glintmoor.Core;
 
-/// <summary>The daily attendance gift: the receive popup, then the next reward's popup.</summary>
+/// <summary>The daily attendance gift, run by <see cref="AttendanceFlow"/>; the scene wires its blocker here.</summary>
 public sealed partial class AppManager
 {
-    public void ShowAttendance()
-    {
-        var attendance = m_User.attendanceEvent;
-        if (!attendance.IsCanReceive()) return;
-        UIViewManager.Instance.PushView<UIAttendanceReceivePopup>(null, null)?.Create(ReceiveAttendance, attendance.GetCoin());
-        attendanceNoTouch?.SetActive(true);
-    }
+    private readonly AttendanceFlow m_Attendance;
 
-    private void ReceiveAttendance()
-    {
-        long coins = m_User.attendanceEvent.ResetCoin();
-        m_User.userInfo.coin += coins;
-        SaveAppLocalData();
-        var views = UIViewManager.Instance;
-        views.ShowBasicToast(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + UtilString.GetComma(coins)));
-        views.topCoin?.RefreshCoin(0.3f);
-        Invoke(nameof(ShowAttendanceNext), 2f);
-    }
+    public GameObject? attendanceNoTouch { get => m_Attendance.noTouch; set => m_Attendance.noTouch = value; }
 
-    private void ShowAttendanceNext()
-    {
-        attendanceNoTouch?.SetActive(false);
-        UIViewManager.Instance.PushView<UIAttendanceNextPopup>(null, null)?
-            .Create(() => UIViewManager.Instance.ShowBasicToast(UtilLocal.Get(2034)), m_User.attendanceEvent.GetCoin());
-    }
+    public void ShowAttendance() => m_Attendance.Show();
+
+    private void ShowAttendanceNext() => m_Attendance.ShowNext();
 }

@@ -1,5 +1,3 @@
-using Glintmoor.Compliance;
-using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Ui;
 
@@ -21,17 +19,14 @@ public sealed partial class AppManager
         m_Fsm?.ChangeState(State.Lobby);
     }
 
-    private void Game_Update()
-    {
-        // An ad over the game owns the back key; a compliance panel above every view takes it next.
-        if (!Input.GetKeyUp(KeyCode.Escape) || EngineLoop.isCovered) return;
-        if (CompliancePanel.HandleBackKey()) return;
-        var views = UIViewManager.Instance;
-        var front = views.GetFrontView();
-        if (front == null) return;
-        if (front.GetType() == typeof(UIGame)) ((UIGame)front).OnCloseClick();
-        // A notice in the game waits for its button; every other view over the game (a question, the share
-        // view, the coin offer) closes as the back key closes it in the lobby.
-        else if (front.GetType() != typeof(UIBasicOneButtonPopup)) views.BackView();
-    }
+    /// <summary>The game screen's back key is its close button. A notice in the game waits for its button; every
+    /// other view over the game (a question, the share view, the coin offer) closes as it does in the lobby.</summary>
+    private static readonly BackKeyRoute s_GameBack = new(typeof(UIGame),
+        game => ((UIGame)game).OnCloseClick(),
+        front =>
+        {
+            if (front.GetType() != typeof(UIBasicOneButtonPopup)) UIViewManager.Instance.BackView();
+        });
+
+    private void Game_Update() => BackKeyRouter.Route(s_GameBack);
 }

@@ -13,9 +13,8 @@ public sealed partial class AppManager
     private StateMachine<State>? m_Fsm;
 
     // Set by the scene.
+    [OptionalPart("the intro is destroyed once the lobby is up")]
     public GameObject? intro;
-    public Lobby.LoadSceneController? loadSceneController;
-    public GameObject? attendanceNoTouch;
     public GameObject? spawnDecoEffectPrefab;
 
     public State state => m_Fsm?.State ?? State.Intro;
@@ -49,19 +48,16 @@ public sealed partial class AppManager
         m_User.bgmCollection.PlayBgm(m_User.bgmCollection.playingBgmId);
     }
 
-    private void Intro_Update() => BackKeyBeforeLobby();
-
-    private void LoadLobby_Update() => BackKeyBeforeLobby();
-
     /// <summary>Before the lobby only the compliance panels and the update question can be in front; the back
     /// key closes the front one (a panel that must be answered keeps it) and declines the question.</summary>
-    private static void BackKeyBeforeLobby()
+    private static readonly BackKeyRoute s_BeforeLobbyBack = new(null, null, front =>
     {
-        if (!Input.GetKeyUp(KeyCode.Escape) || EngineLoop.isCovered) return;
-        if (Compliance.CompliancePanel.HandleBackKey()) return;
-        var views = UIViewManager.Instance;
-        if (views.GetFrontView() is UIBasicPopup question && question.IsBackButton) views.RemoveView(question);
-    }
+        if (front is UIBasicPopup question && question.IsBackButton) UIViewManager.Instance.RemoveView(question);
+    });
+
+    private void Intro_Update() => BackKeyRouter.Route(s_BeforeLobbyBack);
+
+    private void LoadLobby_Update() => BackKeyRouter.Route(s_BeforeLobbyBack);
 
     /// <summary>Called by the intro when its closing animation ends.</summary>
     public void GotoAppStart() => m_Fsm?.ChangeState(State.LoadLobby);

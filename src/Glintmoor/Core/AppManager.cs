@@ -6,12 +6,19 @@ using Glintmoor.Services;
 namespace Glintmoor.Core;
 
 /// <summary>The backbone of the application: initialises the managers in order, owns the player's data,
-/// runs the application state machine and moves the land camera.</summary>
+/// runs the application state machine, and hands the land camera, the land scenes and the attendance gift to
+/// the classes that own them.</summary>
 public sealed partial class AppManager : SingletonComponent<AppManager>
 {
     private User m_User = new();
     private readonly Config m_Config = new();
     private SaveFile m_SaveFile = new(SaveFile.GamePath);
+
+    public AppManager()
+    {
+        m_Attendance = new AttendanceFlow(() => m_User, SaveAppLocalData, delay => Invoke(nameof(ShowAttendanceNext), delay));
+        m_Lands = new LandLoader(() => m_User);
+    }
 
     public User user => m_User;
     public Config config => m_Config;

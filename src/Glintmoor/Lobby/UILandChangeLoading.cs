@@ -15,14 +15,14 @@ public sealed class UILandChangeLoading : UIView
     public const float HoldSeconds = 2f;
     public const float FadeOutSeconds = 1f;
 
-    public Text? landName;
-    public Text? landDesc;
-    public CanvasGroup? canvasGroupBg;
-    public CanvasGroup? canvasGroupText;
+    public Text landName = null!;
+    public Text landDesc = null!;
+    public CanvasGroup canvasGroupBg = null!;
+    public CanvasGroup canvasGroupText = null!;
 
     /// <summary>The little planet of the cover and its colours by land id (index 0 is land 1); a land
     /// without colours keeps the planet as it is.</summary>
-    public Image? planet;
+    public Image planet = null!;
     public Color[] planetColors = Array.Empty<Color>();
 
     public override void ShowView()
@@ -31,9 +31,9 @@ public sealed class UILandChangeLoading : UIView
         if (InMessage == null || !InMessage.TryGetValue(LandIdKey, out var value) || value is not int landId) return;
         var land = TableManager.Instance.GetLand(landId);
         if (land == null) return;
-        if (landName != null) landName.text = UtilLocal.Get(land.landName);
-        if (landDesc != null) landDesc.text = UtilLocal.Get(land.landDesc);
-        if (planet != null && landId >= 1 && landId <= planetColors.Length) planet.color = planetColors[landId - 1];
+        landName.text = UtilLocal.Get(land.landName);
+        landDesc.text = UtilLocal.Get(land.landDesc);
+        if (landId >= 1 && landId <= planetColors.Length) planet.color = planetColors[landId - 1];
     }
 
     public override void HideView() { }
@@ -51,16 +51,15 @@ public sealed class UILandChangeLoading : UIView
     public IEnumerator CoEndLoading()
     {
         yield return new WaitForSeconds(HoldSeconds);
-        FadeGroup(canvasGroupBg, canvasGroupBg?.alpha ?? 1, 0, FadeOutSeconds);
-        FadeGroup(canvasGroupText, canvasGroupText?.alpha ?? 1, 0, FadeOutSeconds);
+        FadeGroup(canvasGroupBg, canvasGroupBg.alpha, 0, FadeOutSeconds);
+        FadeGroup(canvasGroupText, canvasGroupText.alpha, 0, FadeOutSeconds);
         UIViewManager.Instance.RemoveView(this);
         yield return new WaitForSeconds(FadeOutSeconds);
         gameObject.SetActive(false);
     }
 
-    private static void FadeGroup(CanvasGroup? group, float from, float to, float seconds)
+    private static void FadeGroup(CanvasGroup group, float from, float to, float seconds)
     {
-        if (group == null) return;
         Tween.Kill(group, false);
         group.alpha = from;
         group.TweenFade(to, seconds).SetEase(Ease.OutQuad);

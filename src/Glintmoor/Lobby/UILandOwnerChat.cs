@@ -8,7 +8,7 @@ namespace Glintmoor.Lobby;
 /// follows its target on the screen, anchored just above the top of the target's visible meshes.</summary>
 public sealed class UILandOwnerChat : Component
 {
-    public GameObject? chatRoot;
+    public GameObject chatRoot = null!;
 
     private GameObject? m_Target;
     private Canvas? m_Canvas;
@@ -20,7 +20,6 @@ public sealed class UILandOwnerChat : Component
         m_Target = target;
         m_Canvas = canvas;
         gameObject.SetActive(true);
-        if (chatRoot == null) return;
         var t = chatRoot.transform;
         Tween.Kill(t, false);
         t.localScale = new Vector3(0.5f);

@@ -1,174 +1,20 @@
-using System.Collections;
-using System.Globalization;
-using Glintmoor.Core;
-using Glintmoor.Data;
-using Glintmoor.Engine;
-using Glintmoor.Platform;
-using Glintmoor.Services;
-using Glintmoor.Ui;
-
 namespace Glintmoor.Lobby;
 
-/// <summary>The cinematic after a decoration or story stage was completed for the first time: the camera
-/// flies in, the decoration grows (or, after the land's last stage, the bird comes), the owner speaks, the
-/// story line appears and the player may skip or wait; then the lobby comes back and moves on to the next
-/// stage, or offers the next land.</summary>
+/// <summary>The lobby's side of the decoration cinematic, which <see cref="DecoCinematic"/> runs.</summary>
 public sealed partial class UILobby
 {
     public const float SkipWaitSeconds = 15f;
     public const float LandMoveDelay = 1.1f;
     public const string LandMoveCaption = "好的";
 
-    private IEnumerator CoFirstStage(Stage stage)
-    {
-        SDKManager.Instance.ShowInters();
-        CenterOnStage(stage.id, false);
-        IsBackButton = false;
-        m_IsDecoCinematic = true;
-        var player = user;
-        main?.SetActive(false);
-        decoSkipButton?.SetActive(false);
-        app.LandZoomIn(true);
-        yield return new WaitForSeconds(1.5f);
+    private readonly DecoCinematic m_Cinematic;
 
-        var land = app.landController;
-        var row = stage.GetTable();
-        bool isLast = TableManager.Instance.IsLastStageInLand(player.playStage.curLandId, stage.id);
-        if (row?.stageCondition == StageCondition.Deco && land != null)
-        {
-            yield return new WaitForSeconds(1f);
-            if (isLast)
-            {
-                land.ShowBird();
-                yield return new WaitForSeconds(2f);
-            }
-            else
-            {
-                land.ShowDecoByAnimation(row.resource);
-                yield return new WaitForSeconds(1f);
-                yield return new WaitForSeconds(2f);
-            }
-        }
+    public UILobby() => m_Cinematic = new DecoCinematic(this);
 
-        if (land != null) ShowOwnerChat(land, player);
-        yield return new WaitForSeconds(0.7f);
+    public bool isDecoCinematic => m_Cinematic.isRunning;
 
-        scriptToast?.Show(row != null ? UtilLocal.Get(row.scriptString) : "");
-        yield return new WaitForSeconds(1.5f);
+    // delayed calls of the cinematic, made by name on the lobby
+    internal void LoadNextLand() => m_Cinematic.LoadNextLand();
 
-        decoSkipButton?.SetActive(true);
-        Log.Info("显示继续旅程按钮");
-        UtilTween.PlayForward(decoSkipButton);
-        float waited = 0;
-        while (true)
-        {
-            waited += Time.deltaTime;
-            if (waited >= SkipWaitSeconds || decoSkipButton == null || !decoSkipButton.activeSelf) break;
-            yield return null;
-        }
-
-        decoSkipButton?.SetActive(false);
-        scriptToast?.Hide();
-        landOwnerChat?.gameObject.SetActive(false);
-        app.LandZoomOut(true);
-        yield return new WaitForSeconds(2f);
-
-        main?.SetActive(true);
-        FadeIn(v => OnCinematicFadedIn(v, stage, isLast));
-        yield return null;
-
-        if (!isLast)
-        {
-            var next = TableManager.Instance.GetStages().FirstOrDefault(s => s.id > stage.id);
-            Log.Info("下一关: " + (next?.landId ?? 0).ToString(CultureInfo.InvariantCulture) + " 当前关: " + (row?.landId ?? 0).ToString(CultureInfo.InvariantCulture));
-            if (next != null) StartCoroutine(WaitGoToNextLevel(next.id));
-        }
-        else if (!GameSession.IsUnLockAllLevel()) StartCoroutine(WaitShow());
-    }
-
-    /// <summary>The bubble opens over the land's owner: the prince, or the decoration the owner stage names.</summary>
-    private void ShowOwnerChat(LandController land, User player)
-    {
-        if (landOwnerChat == null) return;
-        var landRow = player.playStage.GetCurLandTable();
-        var owner = landRow != null ? TableManager.Instance.GetStage(landRow.ownerStageId) : null;
-        GameObject? target;
-        if (owner == null) target = land.princeController?.gameObject;
-        else if (land.princeController != null && land.princeController.name == owner.resource) target = land.princeController.gameObject;
-        else target = land.gameDecos.Find(d => d.name == owner.resource);
-        if (target != null) landOwnerChat.Show(target, canvas);
-    }
-
-    private void OnCinematicFadedIn(float v, Stage stage, bool isLast)
-    {
-        if (v < 1) return;
-        var views = UIViewManager.Instance;
-        int landId = user.playStage.curLandId;
-        if (isLast && GameSession.IsUnLockAllLevel())
-        {
-            var next = TableManager.Instance.GetNextLand(landId);
-            if (next != null)
-            {
-                GameSession.BtnContent = LandMoveCaption;
-                GameSession.IsLevelEnd = true;
-                Log.Info("弹出提示框:是否迁居到另外一个星球");
-                views.ShowQuestion(() => MoveToLand(next), UtilLocal.Get(1040), UtilLocal.Get(1041));
-                SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
-            }
-            else
-            {
-                views.ShowTopToast(UtilLocal.Get(1050));
-                app.landController?.HideBird();
-            }
-        }
-        IsBackButton = true;
-        m_IsDecoCinematic = false;
-        bool allDone = GameSession.IsUnLockAllLevel();
-        if (!allDone) CenterOnNextStage(stage.id);
-        if (user.attendanceEvent.IsCanReceive()) app.attendanceNoTouch?.SetActive(true);
-        if (!allDone) Invoke(nameof(ShowLastPopup), 1f);
-    }
-
-    /// <summary>Saves the move, covers the screen with the next land's name and switches the land behind it.</summary>
-    private void MoveToLand(TBLand next)
-    {
-        var message = new Dictionary<string, object> { [UILandChangeLoading.LandIdKey] = next.id };
-        Log.Info("=====加载下一个星球=====");
-        Log.Info("LandID:" + next.id.ToString(CultureInfo.InvariantCulture));
-        user.playStage.curLandId = next.id;
-        app.SaveAppLocalData();
-        UIViewManager.Instance.PushView<UILandChangeLoading>(message)?.StartLoading();
-        Invoke(nameof(LoadNextLand), LandMoveDelay);
-    }
-
-    private void LoadNextLand()
-    {
-        var loading = UIViewManager.Instance.Find<UILandChangeLoading>();
-        var land = user.playStage.GetCurLandTable();
-        if (land == null) return;
-        app.LoadLand(land.resource, success =>
-        {
-            if (success && loading != null) loading.StartCoroutine(loading.CoEndLoading());
-        });
-    }
-
-    private IEnumerator WaitGoToNextLevel(int stageId)
-    {
-        yield return new WaitForSeconds(3f);
-        EventManager.Instance.DispatchClientEvent(ClientEventType.OpenNextLevel, stageId);
-    }
-
-    private IEnumerator WaitShow()
-    {
-        yield return new WaitForSeconds(2f);
-        GameSession.BtnContent = OkCaption;
-        Log.Info("弹出提示框:请解锁其他关卡");
-        UIViewManager.Instance.ShowBasicPopup(null, null, QuotedTexts.Notice.shown, QuotedTexts.UnlockAllFirst.shown, "", "");
-        SoundManager.Instance.PlayOneShot(Sounds.PopupNatural, 1f);
-    }
-
-    private void ShowLastPopup()
-    {
-        if (user.attendanceEvent.IsCanReceive()) app.ShowAttendance();
-    }
+    internal void ShowLastPopup() => m_Cinematic.ShowLastPopup();
 }

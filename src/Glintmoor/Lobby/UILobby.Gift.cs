@@ -1,51 +1,13 @@
-using System.Globalization;
-using Glintmoor.Core;
-using Glintmoor.Data;
-using Glintmoor.Engine;
-using Glintmoor.Platform;
-using Glintmoor.Services;
-using Glintmoor.Ui;
-
 namespace Glintmoor.Lobby;
 
-/// <summary>The lobby gift: coins for a rewarded video whenever its timer allows, a limited number of times
-/// a day (the count is kept per day of the month).</summary>
+/// <summary>The lobby's gift button, worked by <see cref="LobbyGift"/>.</summary>
 public sealed partial class UILobby
 {
-    public const string AdTimesKey = "AdTimes_";
-    public const int AdTimesPerDay = 10;
+    public const int AdTimesPerDay = LobbyGift.AdTimesPerDay;
 
-    protected override void Update()
-    {
-        if (lobbyTimeEvent == null) return;
-        bool available = user.lobbyTimeEvent.IsGet();
-        if (lobbyTimeEvent.activeSelf != available) lobbyTimeEvent.SetActive(available);
-    }
+    protected override void Update() => LobbyGift.RefreshButton(lobbyTimeEvent);
 
-    public static string AdTimesKeyFor(DateTime day) => AdTimesKey + day.Day.ToString(CultureInfo.InvariantCulture);
+    public static string AdTimesKeyFor(DateTime day) => LobbyGift.AdTimesKeyFor(day);
 
-    public void OnLobbyTimeEventClick()
-    {
-        int count = PlayerPrefs.GetInt(AdTimesKeyFor(GameClock.Now), AdTimesPerDay);
-        if (!user.lobbyTimeEvent.IsGet() || count <= 0) return;
-        SDKManager.Instance.ShowReward(code => OnLobbyGiftVideo(code, count));
-    }
-
-    private void OnLobbyGiftVideo(string code, int countAtClick)
-    {
-        if (code != SDKCallBack.RewardCode) return;
-        SoundManager.Instance.PlayBGM();
-        PlayerPrefs.SetInt(AdTimesKeyFor(GameClock.Now), countAtClick - 1);
-        PlayerPrefs.Save();
-        var gift = user.lobbyTimeEvent;
-        int coins = gift.GetCoinAmount();
-        user.userInfo.coin += coins;
-        gift.Reset();
-        app.SaveAppLocalData();
-        var views = UIViewManager.Instance;
-        views.ShowBasicToast(UtilLocal.Get(UIViewManager.AdCoinToastText,
-            UtilLocal.Get(UIViewManager.CoinWordText) + " " + coins.ToString(CultureInfo.InvariantCulture)));
-        views.topCoin?.RefreshCoin(0.1f);
-        EventManager.Instance.DispatchClientEvent(ClientEventType.UpdateCoinText);
-    }
+    public void OnLobbyTimeEventClick() => LobbyGift.Claim();
 }

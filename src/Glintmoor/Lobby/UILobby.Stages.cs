@@ -91,7 +91,7 @@ public sealed partial class UILobby
             && user.playStage.GetStage(stageId) is { } record)
         {
             gameObject.SetActive(true);
-            StartCoroutine(CoFirstStage(record));
+            StartCoroutine(m_Cinematic.Play(record));
         }
         m_IsGameStart = false;
     }
@@ -103,23 +103,22 @@ public sealed partial class UILobby
     private IEnumerator CoCenterOnLastPlayStage()
     {
         yield return null;
-        if (scrollRectEnsureVisible == null) yield break;
         var last = user.playStage.GetLastOpenStageInLand(m_CurLandId);
         var row = last != null ? RowOf(last.id) : m_StageListItems.FirstOrDefault();
         if (row?.transform is RectTransform rt) scrollRectEnsureVisible.CenterOnItem(rt);
     }
 
-    private void CenterOnStage(int stageId, bool isAnim)
+    internal void CenterOnStage(int stageId, bool isAnim)
     {
-        if (scrollRectEnsureVisible == null || RowOf(stageId)?.transform is not RectTransform rt) return;
+        if (RowOf(stageId)?.transform is not RectTransform rt) return;
         if (isAnim) scrollRectEnsureVisible.CenterOnItemByAnim(rt, CenterOnStageSeconds);
         else scrollRectEnsureVisible.CenterOnItem(rt);
     }
 
-    private void CenterOnNextStage(int curStageId)
+    internal void CenterOnNextStage(int curStageId)
     {
         var next = TableManager.Instance.GetNextStage(curStageId);
-        if (next == null || scrollRectEnsureVisible == null || RowOf(next.id) is not { } row || row.transform is not RectTransform rt) return;
+        if (next == null || RowOf(next.id) is not { } row || row.transform is not RectTransform rt) return;
         float seconds = row.GetComponent<UIStageDecoListItem>() != null ? NextDecoSeconds : NextBasicSeconds;
         scrollRectEnsureVisible.CenterOnItemByAnim(rt, seconds);
     }
@@ -136,7 +135,7 @@ public sealed partial class UILobby
 
     public void OnDecoSkipClick()
     {
-        decoSkipButton?.SetActive(false);
+        decoSkipButton.SetActive(false);
         Log.Info("点击继续旅程按钮");
     }
 }

@@ -9,34 +9,31 @@ namespace Glintmoor.Lobby;
 
 /// <summary>The lobby: the stages of the current land as cards in a scroll list over the land scene, with the
 /// land's name, the side-menu, zoom and gift buttons. It stays at the bottom of the view stack; other screens
-/// are pushed over it. The decoration cinematic runs on it too (UILobby.Cinematic.cs).</summary>
+/// are pushed over it. The decoration cinematic is <see cref="DecoCinematic"/>'s, the gift's <see cref="LobbyGift"/>'s.</summary>
 public sealed partial class UILobby : UIView
 {
-    public GameObject? basicListItemPrefab;
-    public GameObject? decoListItemPrefab;
-    public Transform? stageScrollParent;
-    public Text? landName;
-    public GameObject? main;
-    public UIScriptToast? scriptToast;
-    public UILandOwnerChat? landOwnerChat;
-    public Canvas? canvas;
-    public Camera? uiCamera;
-    public CanvasGroup? canvasGroup;
-    public GraphicRaycaster? graphicRaycaster;
-    public GameObject? lobbyTimeEvent;
-    public ScrollRectEnsureVisible? scrollRectEnsureVisible;
-    public ScrollRect? scrollRect;
-    public GameObject? decoSkipButton;
+    public GameObject basicListItemPrefab = null!;
+    public GameObject decoListItemPrefab = null!;
+    public Transform stageScrollParent = null!;
+    public Text landName = null!;
+    public GameObject main = null!;
+    public UIScriptToast scriptToast = null!;
+    public UILandOwnerChat landOwnerChat = null!;
+    public Canvas canvas = null!;
+    public CanvasGroup canvasGroup = null!;
+    public GraphicRaycaster graphicRaycaster = null!;
+    public GameObject lobbyTimeEvent = null!;
+    public ScrollRectEnsureVisible scrollRectEnsureVisible = null!;
+    public ScrollRect scrollRect = null!;
+    public GameObject decoSkipButton = null!;
 
     private bool m_IsGameStart;
-    private bool m_IsDecoCinematic;
     private readonly List<GameObject> m_StageListItems = new();
     private int m_CurLandId = -1;
     private Tween? m_ChangeTweener;
 
     public IReadOnlyList<GameObject> stageListItems => m_StageListItems;
     public bool isGameStart => m_IsGameStart;
-    public bool isDecoCinematic => m_IsDecoCinematic;
     public int curLandId => m_CurLandId;
 
     private static AppManager app => AppManager.Instance;
@@ -46,13 +43,13 @@ public sealed partial class UILobby : UIView
     {
         if (m_IsGameStart) return;
         gameObject.SetActive(true);
-        decoSkipButton?.SetActive(false);
+        decoSkipButton.SetActive(false);
         if (m_CurLandId != user.playStage.curLandId) BuildList();
         app.SetActiveBlurMainCamera(false, 0, 1);
         foreach (var row in m_StageListItems) UpdateRow(row);
         var land = TableManager.Instance.GetLand(m_CurLandId);
-        if (land != null && landName != null) landName.text = UtilLocal.Get(land.landName);
-        if (m_IsGameStart || m_IsDecoCinematic || user.tutorial.IsProgress()) return;
+        if (land != null) landName.text = UtilLocal.Get(land.landName);
+        if (m_IsGameStart || isDecoCinematic || user.tutorial.IsProgress()) return;
         FadeIn(v =>
         {
             if (v >= 1) app.ShowAttendance();
@@ -124,24 +121,24 @@ public sealed partial class UILobby : UIView
 
     // --- fades ---
 
-    private void FadeIn(Action<float>? callback)
+    internal void FadeIn(Action<float>? callback)
     {
         var materials = BeginFade();
-        if (canvasGroup != null) canvasGroup.alpha = 0;
+        canvasGroup.alpha = 0;
         m_ChangeTweener = Tween.Value(0, 1, 1f, v =>
         {
             StepFade(v, materials);
             callback?.Invoke(v);
             if (v < 1) return;
             IsBackButton = true;
-            if (graphicRaycaster != null) graphicRaycaster.enabled = true;
+            graphicRaycaster.enabled = true;
         }).SetEase(Ease.Linear).SetTarget(this);
     }
 
     private void FadeOut(Action<float>? callback)
     {
         var materials = BeginFade();
-        m_ChangeTweener = Tween.Value(canvasGroup?.alpha ?? 1, 0, 0.4f, v =>
+        m_ChangeTweener = Tween.Value(canvasGroup.alpha, 0, 0.4f, v =>
         {
             StepFade(v, materials);
             callback?.Invoke(1 - v);
@@ -158,24 +155,24 @@ public sealed partial class UILobby : UIView
         {
             if (row.GetComponent<UIStageBasicListItem>() is { } basic)
             {
-                AddMaterial(materials, basic.first?.modelRoot?.gameObject);
-                AddMaterial(materials, basic.second?.modelRoot?.gameObject);
+                AddMaterial(materials, basic.first.modelRoot.gameObject);
+                AddMaterial(materials, basic.second.modelRoot.gameObject);
             }
             else if (row.GetComponent<UIStageDecoListItem>() != null) AddMaterial(materials, row);
         }
-        if (graphicRaycaster != null) graphicRaycaster.enabled = false;
+        graphicRaycaster.enabled = false;
         IsBackButton = false;
         return materials;
     }
 
-    private static void AddMaterial(List<Material> materials, GameObject? under)
+    private static void AddMaterial(List<Material> materials, GameObject under)
     {
-        if (under?.GetComponentInChildren<MeshRenderer>()?.material is { } material) materials.Add(material);
+        if (under.GetComponentInChildren<MeshRenderer>()?.material is { } material) materials.Add(material);
     }
 
-    private static void StepFade(float v, List<Material> materials, CanvasGroup? group, UIViewManager views)
+    private static void StepFade(float v, List<Material> materials, CanvasGroup group, UIViewManager views)
     {
-        if (group != null) group.alpha = v;
+        group.alpha = v;
         foreach (var material in materials)
             material.color = material.color.WithAlpha(material.HasProperty(UIStageDecoListItem.AlphaMark) ? v * 0.38f : v);
         views.topCoin?.SetLerp(v);

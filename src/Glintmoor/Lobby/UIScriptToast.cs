@@ -8,8 +8,8 @@ namespace Glintmoor.Lobby;
 /// across it, and fades away when the cinematic ends.</summary>
 public sealed class UIScriptToast : Component
 {
-    public Text? script;
-    public CanvasGroup? canvasGroup;
+    public Text script = null!;
+    public CanvasGroup canvasGroup = null!;
     public TextGradient? gradient2;
 
     private Vector3 m_Rest;
@@ -17,7 +17,6 @@ public sealed class UIScriptToast : Component
 
     public void Show(string text)
     {
-        if (script == null || canvasGroup == null) return;
         script.text = text;
         gameObject.SetActive(true);
         var group = canvasGroup;
@@ -50,7 +49,6 @@ public sealed class UIScriptToast : Component
 
     public void Hide()
     {
-        if (canvasGroup == null) return;
         var group = canvasGroup;
         Tween.Kill(group, false);
         group.TweenFade(0, 1.5f).SetEase(Ease.OutQuad).OnComplete(OnHideComplete);

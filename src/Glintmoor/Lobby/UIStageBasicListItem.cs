@@ -5,16 +5,16 @@ namespace Glintmoor.Lobby;
 /// <summary>A row of the lobby list with two ordinary stages side by side.</summary>
 public sealed class UIStageBasicListItem : Component
 {
-    public UIStageCard? first;
-    public UIStageCard? second;
+    public UIStageCard first = null!;
+    public UIStageCard second = null!;
 
     /// <summary>Both cards have been given a stage.</summary>
-    public bool IsInit() => first?.IsInit() != false && second?.IsInit() != false;
+    public bool IsInit() => first.IsInit() && second.IsInit();
 
     /// <summary>Gives the stage to the first card without one; none when both are taken.</summary>
     public UIStageCard? Init(int stageId, UILobby owner)
     {
-        var card = first is { } a && !a.IsInit() ? a : second is { } b && !b.IsInit() ? b : null;
+        var card = !first.IsInit() ? first : !second.IsInit() ? second : null;
         card?.Init(stageId, owner.OnStageClick);
         return card;
     }
@@ -23,11 +23,11 @@ public sealed class UIStageBasicListItem : Component
     /// middle of the row.</summary>
     public void UpdateUI()
     {
-        first?.UpdateUI();
-        second?.UpdateUI();
-        if (second == null || second.IsInit()) return;
+        first.UpdateUI();
+        second.UpdateUI();
+        if (second.IsInit()) return;
         second.gameObject.SetActive(false);
-        if (first != null) first.transform.localPosition = first.transform.localPosition with { X = 0 };
+        first.transform.localPosition = first.transform.localPosition with { X = 0 };
     }
 
     public bool Holds(int stageId) => (first?.id == stageId && first.IsInit()) || (second?.id == stageId && second.IsInit());

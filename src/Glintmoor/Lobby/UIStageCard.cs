@@ -13,17 +13,17 @@ public sealed class UIStageCard : Component, IClientEventListener
     public const string UIPath = ListModel.UIPath;
     public const string CardPath = "Card/";
 
-    public Image? frontImage;
-    public Image? backImage;
-    public Transform? front;
-    public Transform? back;
-    public Transform? modelRoot;
+    public Image frontImage = null!;
+    public Image backImage = null!;
+    public Transform front = null!;
+    public Transform back = null!;
+    public Transform modelRoot = null!;
     public Transform? star1;
     public Transform? star2;
     public Transform? star3;
-    public Text? num;
-    public GameObject? rewardRoot;
-    public Text? remainCoin;
+    public Text num = null!;
+    public GameObject rewardRoot = null!;
+    public Text remainCoin = null!;
 
     private int m_Id;
     private bool m_IsInit;
@@ -41,10 +41,10 @@ public sealed class UIStageCard : Component, IClientEventListener
         EventManager.Instance.RegisterClientEventListener(ClientEventType.OpenNextLevel, this);
         m_Id = stageId;
         m_ClickCallback = callback;
-        if (num != null) num.text = TableManager.Instance.GetStageNum(stageId).ToString(CultureInfo.InvariantCulture);
+        num.text = TableManager.Instance.GetStageNum(stageId).ToString(CultureInfo.InvariantCulture);
         if (m_IsInit) return;
         // until the stage has a record the coin note shows everything it can pay
-        if (remainCoin != null && TableManager.Instance.GetStage(stageId) is { } row)
+        if (TableManager.Instance.GetStage(stageId) is { } row)
             remainCoin.text = "+" + row.rewardMax.ToString(CultureInfo.InvariantCulture);
         LoadModel();
         m_IsInit = true;
@@ -55,15 +55,15 @@ public sealed class UIStageCard : Component, IClientEventListener
     private void LoadModel()
     {
         var row = TableManager.Instance.GetStage(m_Id);
-        if (row == null || modelRoot == null) return;
+        if (row == null) return;
         model = ListModel.Create(row.resource, modelRoot);
         if (model == null) return;
         var record = AppManager.Instance.user.playStage.GetStage(m_Id);
         if (record is { star: > 0 }) Open(record);
         else
         {
-            front?.gameObject.SetActive(false);
-            back?.gameObject.SetActive(true);
+            front.gameObject.SetActive(false);
+            back.gameObject.SetActive(true);
         }
     }
 
@@ -78,18 +78,18 @@ public sealed class UIStageCard : Component, IClientEventListener
             int left = (TableManager.Instance.GetStage(m_Id)?.rewardMax ?? 0) - record.paidCoin;
             if (left >= 1)
             {
-                if (remainCoin != null) remainCoin.text = "+" + left.ToString(CultureInfo.InvariantCulture);
+                remainCoin.text = "+" + left.ToString(CultureInfo.InvariantCulture);
             }
             else
             {
-                if (remainCoin != null) remainCoin.text = "0";
-                rewardRoot?.SetActive(false);
+                remainCoin.text = "0";
+                rewardRoot.SetActive(false);
             }
         }
         var card = TableManager.Instance.GetCard(user.cardCollection.equippedCard);
         if (card == null) return;
-        if (frontImage != null) frontImage.sprite = Sprite.Load(CardPath + card.frontResource);
-        if (backImage != null) backImage.sprite = Sprite.Load(CardPath + card.backResource);
+        frontImage.sprite = Sprite.Load(CardPath + card.frontResource);
+        backImage.sprite = Sprite.Load(CardPath + card.backResource);
     }
 
     private void ShowStars(int stars)
@@ -102,8 +102,8 @@ public sealed class UIStageCard : Component, IClientEventListener
 
     public void Open(Stage? stage)
     {
-        front?.gameObject.SetActive(true);
-        back?.gameObject.SetActive(false);
+        front.gameObject.SetActive(true);
+        back.gameObject.SetActive(false);
     }
 
     public void OpenByAnimation(Stage? stage) => Open(stage);

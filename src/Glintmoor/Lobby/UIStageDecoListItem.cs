@@ -17,19 +17,19 @@ public sealed class UIStageDecoListItem : Component
     /// <summary>The row's size once its stage is started.</summary>
     public const float StartedScale = 1.2f;
 
-    public UIStageCard? card;
-    public GameObject? info;
-    public Text? title;
-    public Text? desc;
-    public Transform? modelAlphaRoot;
-    public Material? modelAlphaMat;
+    public UIStageCard card = null!;
+    public GameObject info = null!;
+    public Text title = null!;
+    public Text desc = null!;
+    public Transform modelAlphaRoot = null!;
+    public Material modelAlphaMat = null!;
 
     /// <summary>The translucent preview, once loaded.</summary>
     public GameObject? preview { get; private set; }
 
     public void Init(int stageId, UILobby owner)
     {
-        if (card == null || card.IsInit()) return;
+        if (card.IsInit()) return;
         card.Init(stageId, owner.OnStageClick);
         var record = AppManager.Instance.user.playStage.GetStage(stageId);
         if (record == null || record.star <= 0) LoadAlphaModel(stageId);
@@ -37,18 +37,17 @@ public sealed class UIStageDecoListItem : Component
 
     public void UpdateUI()
     {
-        if (card == null) return;
         var row = TableManager.Instance.GetStage(card.id);
-        if (row != null && desc != null) desc.text = UtilLocal.Get(1002, row.firstOpenCoin.ToString(CultureInfo.InvariantCulture));
+        if (row != null) desc.text = UtilLocal.Get(1002, row.firstOpenCoin.ToString(CultureInfo.InvariantCulture));
         var record = AppManager.Instance.user.playStage.GetStage(card.id);
         if (record != null)
         {
-            info?.SetActive(false);
+            info.SetActive(false);
             card.transform.localPosition = new Vector3(0, 0, card.transform.localPosition.Z);
             transform.localScale = new Vector3(StartedScale);
-            if (record.star > 0) modelAlphaRoot?.gameObject.SetActive(false);
+            if (record.star > 0) modelAlphaRoot.gameObject.SetActive(false);
         }
-        else info?.SetActive(true);
+        else info.SetActive(true);
         card.UpdateUI();
     }
 
@@ -57,7 +56,7 @@ public sealed class UIStageDecoListItem : Component
     private void LoadAlphaModel(int stageId)
     {
         var row = TableManager.Instance.GetStage(stageId);
-        if (row == null || modelAlphaRoot == null) return;
+        if (row == null) return;
         preview = ListModel.Create(row.resource, modelAlphaRoot, modelAlphaMat);
     }
 }

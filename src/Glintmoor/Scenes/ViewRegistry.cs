@@ -20,7 +20,7 @@ public static class ViewRegistry
         UiSceneBuilder.BuildPopups(root, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
         views.topCoin!.lobby = lobby;
-        views.topCoin.sideMenu = views.GetRegistered<Meta.UISideMenu>();
+        views.topCoin.sideMenu = views.GetRegistered<Meta.UISideMenu>()!;
         ComplianceSceneBuilder.BuildViews(root, views);
         return attendanceNoTouch;
     }

@@ -7,15 +7,14 @@ namespace Glintmoor.Ui;
 /// question in the space of both when there is no second line.</summary>
 public sealed class MessageBlock : Component
 {
-    public RectTransform? main;
-    public RectTransform? sub;
+    public RectTransform main = null!;
+    public RectTransform sub = null!;
     public float mainY;
     public float subY;
 
     protected override void LateUpdate()
     {
-        if (main == null) return;
-        bool hasSub = sub != null && sub.gameObject.activeSelf;
+        bool hasSub = sub.gameObject.activeSelf;
         float y = hasSub ? mainY : (mainY + subY) / 2;
         main.anchoredPosition = new Vector2(main.anchoredPosition.X, y);
     }

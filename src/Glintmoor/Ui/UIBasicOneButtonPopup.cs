@@ -10,9 +10,9 @@ public sealed class UIBasicOneButtonPopup : UIView
     public const int DefaultOkTitleText = 1042;
 
     private Action? OnOk;
-    public Text? mainMessage;
-    public Text? subMessage;
-    public Text? okButtonTitle;
+    public Text mainMessage = null!;
+    public Text subMessage = null!;
+    public Text okButtonTitle = null!;
 
     public override void ShowView()
     {
@@ -30,8 +30,8 @@ public sealed class UIBasicOneButtonPopup : UIView
     public void Create(Action? ok, string? mainMessage, string? subMessage, string? okTitle)
     {
         OnOk = ok;
-        if (this.mainMessage != null) this.mainMessage.text = mainMessage ?? "";
-        if (okButtonTitle != null) okButtonTitle.text = string.IsNullOrEmpty(okTitle) ? UtilLocal.Get(DefaultOkTitleText) : okTitle;
+        this.mainMessage.text = mainMessage ?? "";
+        okButtonTitle.text = string.IsNullOrEmpty(okTitle) ? UtilLocal.Get(DefaultOkTitleText) : okTitle;
         PopupText.SetSub(this.subMessage, subMessage);
     }
 

@@ -24,14 +24,14 @@ public sealed class UIBasicPopup : UIView
 
     private Action? OnOk;
     private Action? OnCancel;
-    public Text? mainMessage;
-    public Text? subMessage;
-    public Text? okButtonTitle;
-    public Text? cancelButtonTitle;
-    public GameObject? ObjCancelBtn;
-    public GameObject? ObjOkBtn;
+    public Text mainMessage = null!;
+    public Text subMessage = null!;
+    public Text okButtonTitle = null!;
+    public Text cancelButtonTitle = null!;
+    public GameObject ObjCancelBtn = null!;
+    public GameObject ObjOkBtn = null!;
     private bool IsEnd;
-    public GameObject? objAd;
+    public GameObject objAd = null!;
     private Button? m_BackdropButton;
 
     public bool isLandMove => IsEnd;
@@ -54,8 +54,8 @@ public sealed class UIBasicPopup : UIView
             }
             else
             {
-                ObjCancelBtn?.SetActive(false);
-                ObjOkBtn?.SetActive(true);
+                ObjCancelBtn.SetActive(false);
+                ObjOkBtn.SetActive(true);
             }
         }
         else if (GameSession.BtnContent == ReplayContent) ShowButtons();
@@ -74,7 +74,7 @@ public sealed class UIBasicPopup : UIView
         OnCancel = cancel;
         SetText(this.mainMessage, mainMessage ?? "");
         IsEnd = IsLandMoveQuestion(mainMessage);
-        objAd?.SetActive(IsEnd && !LandVideoWatched);
+        objAd.SetActive(IsEnd && !LandVideoWatched);
         if (cancel != null) ShowButtons();
         if (cancel != null || IsEnd) ArmBackdrop();
         SetText(okButtonTitle, string.IsNullOrEmpty(okTitle) ? OkCaption(GameSession.BtnContent) : okTitle);
@@ -171,8 +171,8 @@ public sealed class UIBasicPopup : UIView
 
     private void ShowButtons()
     {
-        ObjCancelBtn?.SetActive(true);
-        ObjOkBtn?.SetActive(true);
+        ObjCancelBtn.SetActive(true);
+        ObjOkBtn.SetActive(true);
     }
 
     private void ClearCallbacks()

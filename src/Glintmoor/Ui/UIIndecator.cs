@@ -10,13 +10,12 @@ public sealed class UIIndecator : Component
     public const float FadeInSeconds = 0.8f;
     public const float FadeOutSeconds = 0.4f;
 
-    public CanvasGroup? canvasGroup;
+    public CanvasGroup canvasGroup = null!;
     private Tween? m_ChangeTweener;
 
     public void Show()
     {
         gameObject.SetActive(true);
-        if (canvasGroup == null) return;
         var group = canvasGroup;
         m_ChangeTweener?.Kill();
         group.alpha = 0;
@@ -25,11 +24,6 @@ public sealed class UIIndecator : Component
 
     public void Hide()
     {
-        if (canvasGroup == null)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
         var group = canvasGroup;
         m_ChangeTweener?.Kill();
         m_ChangeTweener = Tween.Value(group.alpha, 0, FadeOutSeconds, v =>

@@ -8,12 +8,12 @@ public abstract class UIToast : Component
 {
     public const float ShowSeconds = 4.5f;
 
-    public Text? message;
+    public Text message = null!;
     private Coroutine? m_Routine;
 
     public void Show(string text)
     {
-        if (message != null) message.text = text;
+        message.text = text;
         gameObject.SetActive(true);
         StopCoroutine(m_Routine);
         m_Routine = StartCoroutine(CoShow());

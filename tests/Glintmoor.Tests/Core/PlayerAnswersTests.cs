@@ -198,6 +198,28 @@ public sealed class PlayerAnswersTests : IDisposable
     }
 
     [Fact]
+    public void In_the_lobby_the_back_key_behind_a_video_over_a_compliance_panel_closes_only_the_video()
+    {
+        ReachLobby();
+        Views.GetRegistered<UILobby>()!.OnSideMenuClick();
+        Frames.Run(0.6f);
+        var menu = Assert.IsType<UISideMenu>(Views.GetFrontView());
+        Tap(PanelTree.FindDeep(menu.transform, nameof(BtnSetting))!);
+        var settings = Panel<UiCanvas_SettingPanel>();
+        Frames.Run(0.5f);
+        var codes = new List<string>();
+        Glintmoor.Platform.SDKManager.Instance.ShowReward(codes.Add);
+        Frames.Run(1);
+
+        Press(KeyCode.Escape);
+        Frames.Run(0.5f);
+
+        Assert.Equal(new[] { "0" }, codes);
+        Assert.True(settings.isOpen);
+        Assert.Same(menu, Views.GetFrontView());
+    }
+
+    [Fact]
     public void Before_the_lobby_the_back_key_behind_a_video_closes_only_the_video()
     {
         Glintmoor.Scenes.MainScene.Build();

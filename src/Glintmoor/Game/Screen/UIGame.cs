@@ -53,8 +53,6 @@ public sealed partial class UIGame : UIView, IClientEventListener
     private StateMachine<State>? m_Fsm;
     private int m_StageId;
     private TBStage? m_Stage;
-    private bool m_IsFirstSuccess;
-    private int m_GetCoin;
     private bool m_IsScreenShot;
     private bool m_IsHintClicked;
     private float m_PlayTime;
@@ -62,12 +60,18 @@ public sealed partial class UIGame : UIView, IClientEventListener
     private float m_ResumeElapsedTime;
     private Tween? m_ChangeTweener;
 
+    public UIGame()
+    {
+        m_Next = new NextStageFlow(this);
+        m_Result = new GameResult(this);
+    }
+
     public State state => m_Fsm?.State ?? State.Start;
     public int stageId => m_StageId;
+    internal TBStage? stageRow => m_Stage;
     public Model2DController? model => m_Model;
     public UtilArcBall? arcBall => m_ArcBall;
     public float playTime => m_PlayTime;
-    public int getCoin => m_GetCoin;
 
     private static User user => AppManager.Instance.user;
     private static Tutorial tutorial => user.tutorial;
@@ -86,10 +90,8 @@ public sealed partial class UIGame : UIView, IClientEventListener
 
         hintBoard.gameObject.SetActive(false);
         hintButton.Hide();
-        HideResult();
+        m_Result.Reset();
         tutorialGame.HideAll();
-        m_IsFirstSuccess = false;
-        m_GetCoin = 0;
 
         user.playStage.CreateStage(stageId);
         if (m_Model != null) DestroyImmediate(m_Model.gameObject);
@@ -207,7 +209,7 @@ public sealed partial class UIGame : UIView, IClientEventListener
 
     public void OnClientEventHandler(ClientEventType type, object[] param)
     {
-        if (type == ClientEventType.OpenNextLevel && UIViewManager.Instance.GetFrontView() == this) OpenNextLevel();
+        if (type == ClientEventType.OpenNextLevel && UIViewManager.Instance.GetFrontView() == this) m_Next.OpenNextLevel();
     }
 
     /// <summary>A developer key: Space solves the stage being played, so the record, the coins and the
@@ -227,15 +229,5 @@ public sealed partial class UIGame : UIView, IClientEventListener
         Time.timeScale = 1;
         m_IsResumeGame = true;
         m_ResumeElapsedTime = 0;
-    }
-
-    private void HideResult()
-    {
-        resultRoot.SetActive(false);
-        resultSuccessDesc.gameObject.SetActive(false);
-        resultReward.SetActive(false);
-        resultAdButton.SetActive(false);
-        resultAdQuitButton.SetActive(false);
-        resultBottomButtons.SetActive(false);
     }
 }

@@ -19,12 +19,12 @@ public sealed class UIShareScreenShot : UIView
     public const float ShowDelay = 0.1f;
     public const string ShutterSound = Sounds.Shutter;
 
-    public CanvasGroup? canvasGroup;
-    public GraphicRaycaster? graphicRaycaster;
-    public Image? captureImage;
-    public GameObject? flash;
+    public CanvasGroup canvasGroup = null!;
+    public GraphicRaycaster graphicRaycaster = null!;
+    public Image captureImage = null!;
+    public GameObject flash = null!;
     private Tween? m_ChangeTweener;
-    public Text? text;
+    public Text text = null!;
     private string _name = "";
 
     private Coroutine? m_ShowRoutine;
@@ -45,9 +45,9 @@ public sealed class UIShareScreenShot : UIView
         if (m_Showing) return;
         m_Showing = true;
         gameObject.SetActive(true);
-        if (canvasGroup != null) canvasGroup.alpha = 0;
+        canvasGroup.alpha = 0;
         // a line about an earlier picture would claim this one is saved
-        if (text != null) text.text = "";
+        text.text = "";
         m_Capture = null;
         SetReceiver(false);
         IsBackButton = false;
@@ -104,11 +104,10 @@ public sealed class UIShareScreenShot : UIView
     }
 
     /// <summary>Coins flying to the counter keep flying (their arrival refreshes it) but stay out of the picture.</summary>
-    private static void SetCoinsInFlightHidden(bool hidden) => UIViewManager.Instance.topCoin?.particleMoveTarget?.SetHidden(hidden);
+    private static void SetCoinsInFlightHidden(bool hidden) => UIViewManager.Instance.topCoin?.particleMoveTarget.SetHidden(hidden);
 
     private void ShowCapture(byte[] png)
     {
-        if (captureImage == null) return;
         var texture = Devices.graphics.LoadTexture(png);
         if (texture == null)
         {
@@ -132,7 +131,7 @@ public sealed class UIShareScreenShot : UIView
     private void FadeIn()
     {
         m_ChangeTweener?.Kill();
-        m_ChangeTweener = canvasGroup == null ? null : ViewFade.In(this, canvasGroup, v =>
+        m_ChangeTweener = ViewFade.In(this, canvasGroup, v =>
         {
             if (v >= 0.5f) SetReceiver(true);
         }, seconds: FadeInSeconds);
@@ -149,7 +148,7 @@ public sealed class UIShareScreenShot : UIView
             SetCoinsInFlightHidden(false);
         }
         m_ChangeTweener?.Kill();
-        if (canvasGroup == null || !gameObject.activeSelf)
+        if (!gameObject.activeSelf)
         {
             SetTopBar(true);
             gameObject.SetActive(false);
@@ -188,7 +187,7 @@ public sealed class UIShareScreenShot : UIView
         if (path == null) return;
         _name = Path.GetFileName(path);
         ScreenshotShare.ScanFile(new[] { path });
-        if (text != null) text.text = SavedAtLine(path);
+        text.text = SavedAtLine(path);
     }
 
     /// <summary>The line under the picture that says where it was saved, in the player's language.</summary>
@@ -213,6 +212,6 @@ public sealed class UIShareScreenShot : UIView
 
     private void SetReceiver(bool on)
     {
-        if (graphicRaycaster != null) graphicRaycaster.enabled = on;
+        graphicRaycaster.enabled = on;
     }
 }

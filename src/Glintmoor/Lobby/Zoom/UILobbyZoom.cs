@@ -14,7 +14,7 @@ public sealed class UILobbyZoom : UIView
     public const float FadeInSeconds = 1.5f;
     public const float FadeOutSeconds = 0.5f;
 
-    public CanvasGroup? canvasGroup;
+    public CanvasGroup canvasGroup = null!;
     private bool m_IsScreenShot;
     private Tween? m_ChangeTweener;
 
@@ -65,7 +65,6 @@ public sealed class UILobbyZoom : UIView
     private void FadeIn()
     {
         InitTweens();
-        if (canvasGroup == null) return;
         canvasGroup.alpha = 0;
         // The fade gives the view its pointer back when it ends; the land takes the touches from then on.
         m_ChangeTweener = ViewFade.In(this, canvasGroup, onDone: () =>
@@ -77,7 +76,7 @@ public sealed class UILobbyZoom : UIView
     private void FadeOut()
     {
         InitTweens();
-        if (canvasGroup == null || !gameObject.activeSelf)
+        if (!gameObject.activeSelf)
         {
             gameObject.SetActive(false);
             return;

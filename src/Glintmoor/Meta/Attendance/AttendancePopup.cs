@@ -10,15 +10,15 @@ namespace Glintmoor.Meta;
 public abstract class AttendancePopup : UIView
 {
     protected Action? OnOk;
-    public Text? reward;
+    public Text reward = null!;
     /// <summary>The seven days of the cycle; the day the popup names is read from the player's attendance.</summary>
-    public AttendanceWeek? week;
+    public AttendanceWeek week = null!;
 
     public void Create(Action? ok, int getCoin)
     {
         OnOk = ok;
-        if (reward != null) reward.text = UtilString.GetComma(getCoin);
-        week?.Show(AppManager.Instance.user.attendanceEvent.receiveCount);
+        reward.text = UtilString.GetComma(getCoin);
+        week.Show(AppManager.Instance.user.attendanceEvent.receiveCount);
     }
 
     public override void ShowView()

@@ -29,20 +29,20 @@ public sealed class AttendanceDay : Component
 {
     public enum State { Received, Current, Coming }
 
-    public Text? amount;
-    public GameObject? receivedMark;
-    public GameObject? currentFrame;
+    public Text amount = null!;
+    public GameObject receivedMark = null!;
+    public GameObject currentFrame = null!;
     /// <summary>Dims a day that was received, so the lit day stands out.</summary>
-    public CanvasGroup? face;
+    public CanvasGroup face = null!;
 
     public State state { get; private set; } = State.Coming;
 
     public void Show(State newState, int coins)
     {
         state = newState;
-        if (amount != null) amount.text = UtilString.GetComma(coins);
-        receivedMark?.SetActive(newState == State.Received);
-        currentFrame?.SetActive(newState == State.Current);
-        if (face != null) face.alpha = newState == State.Received ? 0.55f : 1;
+        amount.text = UtilString.GetComma(coins);
+        receivedMark.SetActive(newState == State.Received);
+        currentFrame.SetActive(newState == State.Current);
+        face.alpha = newState == State.Received ? 0.55f : 1;
     }
 }

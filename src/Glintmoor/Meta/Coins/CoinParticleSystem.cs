@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintmoor.Core;
 using Glintmoor.Engine;
 using Glintmoor.Ui;
 
@@ -38,6 +39,7 @@ public sealed class CoinParticleSystem : Component
     public int randomSeed { get; set; } = 7;
 
     /// <summary>When set, each particle is drawn as this picture instead of a gold coin.</summary>
+    [OptionalPart("without a picture each particle is drawn as a gold coin")]
     public Sprite? icon { get; set; }
 
     /// <summary>Flies on without being drawn (a screenshot is being taken).</summary>

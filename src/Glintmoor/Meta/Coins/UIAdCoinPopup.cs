@@ -14,23 +14,23 @@ public sealed class UIAdCoinPopup : ChoicePopup
     public const int AmountText = 1031;
     public const float CancelDelay = 0.8f;
 
-    public Text? mainMessage;
-    public Text? subMessage;
-    public GameObject? ObjCancelBtn;
+    public Text mainMessage = null!;
+    public Text subMessage = null!;
+    public GameObject ObjCancelBtn = null!;
     private Coroutine? m_CancelRoutine;
 
     public void Create(Action? ok, Action? cancel, int getCoinAmount)
     {
         SetChoices(ok, cancel);
-        if (mainMessage != null) mainMessage.text = UtilLocal.Get(TitleText);
-        if (subMessage != null) subMessage.text = UtilLocal.Get(AmountText, getCoinAmount);
+        mainMessage.text = UtilLocal.Get(TitleText);
+        subMessage.text = UtilLocal.Get(AmountText, getCoinAmount);
     }
 
     public override void ShowView()
     {
         PopupMotion.Open(this);
         gameObject.SetActive(true);
-        ObjCancelBtn?.SetActive(false);
+        ObjCancelBtn.SetActive(false);
         StopCoroutine(m_CancelRoutine);
         m_CancelRoutine = StartCoroutine(CoShowCancel());
         AppManager.Instance.SetActiveBackUIBlur(true);
@@ -40,7 +40,7 @@ public sealed class UIAdCoinPopup : ChoicePopup
     {
         yield return new WaitForSeconds(CancelDelay);
         m_CancelRoutine = null;
-        ObjCancelBtn?.SetActive(true);
+        ObjCancelBtn.SetActive(true);
     }
 
     public override void HideView()

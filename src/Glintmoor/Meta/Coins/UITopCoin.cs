@@ -28,13 +28,13 @@ public sealed class UITopCoin : Component, IClientEventListener
     private const float AlphaDriftPerSecond = 2f;
 
     private StateMachine<State>? m_Fsm;
-    public Image? coinIcon;
-    public Text? coinAmount;
-    public CanvasGroup? canvasGroup;
-    public ParticleMoveTarget2? particleMoveTarget;
+    public Image coinIcon = null!;
+    public Text coinAmount = null!;
+    public CanvasGroup canvasGroup = null!;
+    public ParticleMoveTarget2 particleMoveTarget = null!;
     /// <summary>The screen from which a tap opens <see cref="sideMenu"/>: the lobby.</summary>
-    public UIView? lobby;
-    public UIView? sideMenu;
+    public UIView lobby = null!;
+    public UIView sideMenu = null!;
     private Tween? m_CoinTween;
     private Tween? m_AlphaTween;
     private float m_GlobalAlpha;
@@ -53,8 +53,8 @@ public sealed class UITopCoin : Component, IClientEventListener
         events.RegisterClientEventListener(ClientEventType.UpdateCoinText, this);
         events.RegisterClientEventListener(ClientEventType.ShowTopCoin, this);
         m_Coin = m_OldCoin = coin;
-        if (coinAmount != null) m_AmountRest = coinAmount.transform.localPosition;
-        if (coinIcon != null) m_IconRest = coinIcon.transform.localPosition;
+        m_AmountRest = coinAmount.transform.localPosition;
+        m_IconRest = coinIcon.transform.localPosition;
         SetAmount(UtilString.GetComma(coin));
         var old = GetComponent<StateMachineRunner>();
         if (old != null) DestroyImmediate(old);
@@ -76,7 +76,6 @@ public sealed class UITopCoin : Component, IClientEventListener
     /// <summary>Flies coins from a point of the screen to the counter's icon; the counter refreshes when the first arrives.</summary>
     public void MoveCoin(int cnt, Vector3 curPos)
     {
-        if (particleMoveTarget == null || coinIcon == null) return;
         particleMoveTarget.StartEffect(FlyingCoins, cnt, curPos, coinIcon.transform.position);
     }
 
@@ -91,7 +90,7 @@ public sealed class UITopCoin : Component, IClientEventListener
     public void OnClick()
     {
         var views = UIViewManager.Instance;
-        if (lobby == null || views.GetFrontView() != lobby || m_GlobalAlpha < 1 || sideMenu == null) return;
+        if (lobby == null || views.GetFrontView() != lobby || m_GlobalAlpha < 1) return;
         views.PushView(sideMenu, null, null);
         SoundManager.Instance.PlayOneShot(Sounds.MenuOpen, 1f);
     }
@@ -101,7 +100,7 @@ public sealed class UITopCoin : Component, IClientEventListener
         switch (type)
         {
             case ClientEventType.ShowTopCoin:
-                if (canvasGroup != null) canvasGroup.alpha = 1;
+                canvasGroup.alpha = 1;
                 break;
             case ClientEventType.UpdateCoinText:
                 SetAmount(m_Coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -138,7 +137,7 @@ public sealed class UITopCoin : Component, IClientEventListener
 
     private void Normal_Update()
     {
-        if (canvasGroup == null || canvasGroup.alpha == m_GlobalAlpha) return;
+        if (canvasGroup.alpha == m_GlobalAlpha) return;
         float step = AlphaDriftPerSecond * Time.deltaTime;
         float a = canvasGroup.alpha;
         canvasGroup.alpha = MathF.Abs(m_GlobalAlpha - a) <= step ? m_GlobalAlpha : a + MathF.Sign(m_GlobalAlpha - a) * step;
@@ -147,16 +146,10 @@ public sealed class UITopCoin : Component, IClientEventListener
     private void KillTweens()
     {
         // a bounce cut short would leave the number off its place, and the next bounce would start there
-        if (coinAmount != null)
-        {
-            Tween.Kill(coinAmount.transform, false);
-            coinAmount.transform.localPosition = m_AmountRest;
-        }
-        if (coinIcon != null)
-        {
-            Tween.Kill(coinIcon.transform, false);
-            coinIcon.transform.localPosition = m_IconRest;
-        }
+        Tween.Kill(coinAmount.transform, false);
+        coinAmount.transform.localPosition = m_AmountRest;
+        Tween.Kill(coinIcon.transform, false);
+        coinIcon.transform.localPosition = m_IconRest;
         m_AlphaTween?.Kill();
         m_CoinTween?.Kill();
         m_AlphaTween = null;
@@ -165,19 +158,18 @@ public sealed class UITopCoin : Component, IClientEventListener
 
     private void FadeToFull()
     {
-        if (canvasGroup == null) return;
         var group = canvasGroup;
         m_AlphaTween = Tween.Value(m_GlobalAlpha, 1, AlphaSeconds, v => group.alpha = v).SetEase(Ease.Linear);
     }
 
-    private static void Punch(Component? target)
+    private static void Punch(Component target)
     {
-        target?.transform.TweenPunchPosition(Vector3.UnitY * 5, 0.15f, 10, 1).SetLoops(4);
+        target.transform.TweenPunchPosition(Vector3.UnitY * 5, 0.15f, 10, 1).SetLoops(4);
     }
 
     private void SetAmount(string text)
     {
-        if (coinAmount != null) coinAmount.text = text;
+        coinAmount.text = text;
     }
 
     protected override void OnDestroy()

@@ -16,13 +16,13 @@ public sealed class UILibrary : UIView
     public const float FirstScrollSeconds = 0.1f;
 
     private readonly List<UILibraryCellData> m_CellDatas = new();
-    public UILibraryScrollView? scrollView;
-    public ScrollPositionController? scrollPositionController;
-    public UIDotPosition? dotPosition;
-    public CanvasGroup? canvasGroup;
-    public GraphicRaycaster? graphicRaycaster;
+    public UILibraryScrollView scrollView = null!;
+    public ScrollPositionController scrollPositionController = null!;
+    public UIDotPosition dotPosition = null!;
+    public CanvasGroup canvasGroup = null!;
+    public GraphicRaycaster graphicRaycaster = null!;
     /// <summary>Shown instead of the carousel when the land has no such stage.</summary>
-    public GameObject? emptyNote;
+    public GameObject emptyNote = null!;
     private Tween? m_ChangeTweener;
 
     public IReadOnlyList<UILibraryCellData> cellDatas => m_CellDatas;
@@ -32,28 +32,27 @@ public sealed class UILibrary : UIView
     {
         int landId = AppManager.Instance.user.playStage.curLandId;
         foreach (var stage in TableManager.Instance.GetSetageByLandAndScript(landId)) m_CellDatas.Add(new UILibraryCellData(stage));
-        scrollView?.UpdateData(m_CellDatas);
-        scrollPositionController?.ScrollTo(0, FirstScrollSeconds);
-        dotPosition?.Init(m_CellDatas.Count);
-        emptyNote?.SetActive(m_CellDatas.Count == 0);
+        scrollView.UpdateData(m_CellDatas);
+        scrollPositionController.ScrollTo(0, FirstScrollSeconds);
+        dotPosition.Init(m_CellDatas.Count);
+        emptyNote.SetActive(m_CellDatas.Count == 0);
     }
 
     public override void ShowView()
     {
         gameObject.SetActive(true);
         m_ChangeTweener?.Kill();
-        if (canvasGroup == null) return;
         canvasGroup.alpha = 0;
         m_ChangeTweener = ViewFade.In(this, canvasGroup, v =>
         {
-            if (v >= 0.5f && graphicRaycaster != null) graphicRaycaster.enabled = true;
+            if (v >= 0.5f) graphicRaycaster.enabled = true;
         }, seconds: FadeInSeconds);
     }
 
     public override void HideView()
     {
         m_ChangeTweener?.Kill();
-        if (canvasGroup == null || !gameObject.activeSelf)
+        if (!gameObject.activeSelf)
         {
             gameObject.SetActive(false);
             return;

@@ -11,12 +11,12 @@ public sealed class UILibraryCell : CarouselCell<UILibraryCellData, UIMultiRoomC
 {
     public const float EndScale = 0.3f;
 
-    public Button? m_Button;
-    public Text? desc;
-    public RectTransform? m_LerpMax;
-    public RectTransform? m_OffsetX;
+    public Button m_Button = null!;
+    public Text desc = null!;
+    public RectTransform m_LerpMax = null!;
+    public RectTransform m_OffsetX = null!;
     /// <summary>Where the stage's picture is placed, scaled from picture units to the card.</summary>
-    public Transform? pictureRoot;
+    public Transform pictureRoot = null!;
     private UIMultiRoomContext? m_Context;
     private GameObject? m_Picture;
 
@@ -27,15 +27,14 @@ public sealed class UILibraryCell : CarouselCell<UILibraryCellData, UIMultiRoomC
     {
         if (transform is RectTransform rt) rt.SetLayout(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UpdatePosition(0);
-        if (m_Button == null) return;
         m_Button.onClick.RemoveAllListeners();
         m_Button.onClick.AddListener(OnPressedCell);
     }
 
     public override void UpdateContent(UILibraryCellData cellData)
     {
-        if (desc != null) desc.text = UtilLocal.Get(cellData.stage.scriptString);
-        if (pictureRoot == null || m_Picture?.name == cellData.stage.resource) return;
+        desc.text = UtilLocal.Get(cellData.stage.scriptString);
+        if (m_Picture?.name == cellData.stage.resource) return;
         if (m_Picture != null) DestroyImmediate(m_Picture);
         m_Picture = ListModel.Create(cellData.stage.resource, pictureRoot);
     }

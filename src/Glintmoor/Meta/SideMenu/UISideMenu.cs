@@ -18,27 +18,27 @@ public sealed class UISideMenu : UIView
     public const float SlideOutSeconds = 0.65f;
     public const string LandViewName = "UIMyLands";
 
-    public GraphicRaycaster? graphicRaycaster;
+    public GraphicRaycaster graphicRaycaster = null!;
     /// <summary>The sliding panel.</summary>
-    public RectTransform? panel;
+    public RectTransform panel = null!;
     /// <summary>The dim laid over the lobby; it darkens as the panel comes in.</summary>
-    public CanvasGroup? backdrop;
+    public CanvasGroup backdrop = null!;
     private bool m_IsFirst;
     private Vector2 m_OriginalPos;
-    public GameObject? soundOn;
-    public GameObject? soundOff;
-    public GameObject? bgmOn;
-    public GameObject? bgmOff;
-    public GameObject? vibrationOn;
-    public GameObject? vibrationOff;
-    public Text? version;
+    public GameObject soundOn = null!;
+    public GameObject soundOff = null!;
+    public GameObject bgmOn = null!;
+    public GameObject bgmOff = null!;
+    public GameObject vibrationOn = null!;
+    public GameObject vibrationOff = null!;
+    public Text version = null!;
     private Coroutine? m_Slide;
 
     public Vector2 originalPos => m_OriginalPos;
 
     public override void ShowView()
     {
-        if (panel != null && !m_IsFirst)
+        if (!m_IsFirst)
         {
             m_OriginalPos = panel.anchoredPosition;
             panel.anchoredPosition = Vector2.Zero;
@@ -49,7 +49,7 @@ public sealed class UISideMenu : UIView
         UpdateConfigSoundUI();
         UpdateConfigBgmUI();
         UpdateConfigVibrationUI();
-        if (version != null) version.text = "";
+        version.text = "";
     }
 
     /// <summary>Stays active while it slides out; the slide switches it off at the end.</summary>
@@ -86,7 +86,6 @@ public sealed class UISideMenu : UIView
 
     private void MovePanel(Vector2 to, float seconds)
     {
-        if (panel == null) return;
         Tween.Kill(panel, false);
         panel.TweenAnchorPos(to, seconds).SetEase(Ease.OutQuad).OnUpdate(FollowBackdrop);
     }
@@ -94,14 +93,13 @@ public sealed class UISideMenu : UIView
     /// <summary>The dim follows the panel: clear when it is hidden, full when it is in its place.</summary>
     private void FollowBackdrop()
     {
-        if (backdrop == null || panel == null) return;
         float full = m_OriginalPos.Length();
         backdrop.alpha = full > 0 ? Math.Clamp(panel.anchoredPosition.Length() / full, 0, 1) : 1;
     }
 
     private void SetInput(bool on)
     {
-        if (graphicRaycaster != null) graphicRaycaster.enabled = on;
+        graphicRaycaster.enabled = on;
     }
 
     public void OnCloseClick()
@@ -173,10 +171,10 @@ public sealed class UISideMenu : UIView
 
     public void UpdateConfigVibrationUI() => ShowFace(vibrationOn, vibrationOff, AppManager.Instance.config.isVibration);
 
-    private static void ShowFace(GameObject? on, GameObject? off, bool isOn)
+    private static void ShowFace(GameObject on, GameObject off, bool isOn)
     {
-        on?.SetActive(false);
-        off?.SetActive(false);
-        (isOn ? on : off)?.SetActive(true);
+        on.SetActive(false);
+        off.SetActive(false);
+        (isOn ? on : off).SetActive(true);
     }
 }

@@ -22,4 +22,7 @@ public interface ISDKInterface
     bool IsNativeIntersFlag();
     void QueryGameData(string url);
     void UmCustomeEvent(string eventName);
+    /// <summary>The back key while the channel's ad covers the game; a channel whose ads are not the
+    /// game's to draw lets the phone handle it.</summary>
+    void BackKey() { }
 }

@@ -25,8 +25,8 @@ public static class UIShareScreenShotBuilder
     {
         var view = Style.View<UIShareScreenShot>(canvas, nameof(UIShareScreenShot), UIView.ViewRenderOption.Transparent);
         var root = view.transform;
-        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>();
-        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>();
+        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>()!;
+        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>()!;
         Style.Image(Style.Fill(root, "Backdrop"), Palette.Dim.WithAlpha(0.4f));
 
         var card = Style.Panel(root, s_Card, "Card", new Vector2(0, 150));

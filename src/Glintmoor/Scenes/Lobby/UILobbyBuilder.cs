@@ -18,7 +18,7 @@ public static class UILobbyBuilder
     {
         var lobby = Style.View<UILobby>(canvas, "UILobby", UIView.ViewRenderOption.Opaque);
         var root = lobby.transform;
-        lobby.canvas = canvas.gameObject.GetComponent<Canvas>();
+        lobby.canvas = canvas.gameObject.GetComponent<Canvas>()!;
 
         // the fades work on the list and the buttons; the cinematic's pieces beside them stay visible and
         // answer the pointer while the rest of the lobby is faded out

@@ -16,7 +16,7 @@ public static class UILobbyZoomBuilder
     {
         var view = Style.View<UILobbyZoom>(canvas, nameof(UILobbyZoom), UIView.ViewRenderOption.Opaque);
         var root = view.transform;
-        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>();
+        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>()!;
         view.gameObject.AddComponent<LandTwist>();
 
         var top = Style.Image(Style.Node(root, "TopShade", new Vector2(1080, 320)).Anchor(new Vector2(0.5f, 1), new Vector2(0, -160)), Palette.Dim.WithAlpha(0.28f));

@@ -24,8 +24,8 @@ public static class UILibraryBuilder
     {
         var view = Style.View<UILibrary>(canvas, nameof(UILibrary), UIView.ViewRenderOption.Opaque);
         var root = view.transform;
-        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>();
-        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>();
+        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>()!;
+        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>()!;
 
         var back = Style.Image(Style.Fill(root, "Background"), Palette.Paper);
         back.gradientBottom = Palette.Dawn;

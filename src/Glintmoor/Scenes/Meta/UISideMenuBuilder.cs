@@ -23,7 +23,7 @@ public static class UISideMenuBuilder
     {
         var view = Style.View<UISideMenu>(canvas, nameof(UISideMenu), UIView.ViewRenderOption.Transparent);
         var root = view.transform;
-        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>();
+        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>()!;
 
         var dim = Style.Dim(root, "Backdrop");
         view.backdrop = dim.gameObject.AddComponent<CanvasGroup>();

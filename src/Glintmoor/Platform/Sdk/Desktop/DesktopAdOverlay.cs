@@ -136,13 +136,6 @@ public sealed class DesktopAdOverlay : Component
             Finish("");
             return;
         }
-        if (Input.GetKeyUp(KeyCode.Escape))
-        {
-            // the back key is the ad's while it shows: it skips a splash and is the close button otherwise
-            if (m_Current == AdBreak.Splash) Finish("");
-            else Close();
-            return;
-        }
         if (!Input.GetMouseButtonUp(0)) return;
         var p = PointerTopLeft();
         if (m_Current == AdBreak.Splash)
@@ -154,6 +147,14 @@ public sealed class DesktopAdOverlay : Component
         if (Vector2.Distance(p, card.P(s_CardSize.X - 86, 86)) <= card.S(40 + 22)) Close();
         else if (card.R(150, 1150, 600, 124).Contains(p) && (m_Current == AdBreak.Interstitial || rewardEarned))
             Finish(SDKCallBack.RewardCode);
+    }
+
+    /// <summary>The back key is the ad's while it shows: it skips a splash and is the close button otherwise.</summary>
+    public void BackKey()
+    {
+        if (m_Current == null || m_Leaving) return;
+        if (m_Current == AdBreak.Splash) Finish("");
+        else Close();
     }
 
     private void HandleSideAds()

@@ -36,6 +36,7 @@ public sealed class DesktopChannel : ISDKInterface
     public void HideBigNative() => overlay.HideBigNative();
     public void ShowNativeInters() => overlay.Show(AdBreak.Interstitial);
     public void ShowReward() => overlay.Show(AdBreak.RewardedVideo);
+    public void BackKey() => m_Overlay?.BackKey();
     public bool IsVideoFlag() => true;
     public bool IsInterFlag() => true;
     public bool IsBigNativeFlag() => true;
