@@ -15,7 +15,7 @@ using Glintmoor.Tests.Ui;
 using Glintmoor.Ui;
 using static Glintmoor.Tests.ShotPixels;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Lobby;
 
 /// <summary>Opens the real window over the real lands and photographs the land list, the zoom view and the
 /// screenshot view. Set GLINTMOOR_SHOT_DIR to keep the pictures.</summary>

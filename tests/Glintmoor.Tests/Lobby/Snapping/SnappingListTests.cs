@@ -5,7 +5,7 @@ using Glintmoor.Scenes;
 using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Lobby.Snapping;
 
 /// <summary>A sideways list inside a vertical one (<see cref="ScrollRectEx01"/>), the outer list's glide to its
 /// end (<see cref="ScrollRectSnap01"/>), and the position dots.</summary>

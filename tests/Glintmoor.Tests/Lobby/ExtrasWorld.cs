@@ -13,7 +13,7 @@ using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Platform;
 using Glintmoor.Ui;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Lobby;
 
 /// <summary>Stands in for the lobby at the bottom of the view stack.</summary>
 public sealed class BottomView : UIView

@@ -6,9 +6,10 @@ using Glintmoor.Game;
 using Glintmoor.Meta;
 using Glintmoor.Scenes;
 using Glintmoor.Tests.Kit;
+using Glintmoor.Tests.Lobby;
 using Glintmoor.Ui;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Game.Screenshot;
 
 /// <summary>The picture taken from the result panel of a solved stage, in the whole main scene: the frame that
 /// is read holds the puzzle, not the game screen's clock pill, stars, live reward nor the coins flying to the counter;

@@ -3,7 +3,7 @@ using Glintmoor.Engine;
 using Glintmoor.Lobby;
 using Glintmoor.Tests.Kit;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Lobby.Snapping;
 
 /// <summary>The land list's carousel: gliding to an item, snapping after a drag or a flick, the ends, the
 /// item-selected and position notifications, and where each cell stands.</summary>

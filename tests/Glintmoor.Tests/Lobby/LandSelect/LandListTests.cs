@@ -5,7 +5,7 @@ using Glintmoor.Lobby;
 using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Lobby.LandSelect;
 
 /// <summary>The land list: which lands are open, offered for a video or locked, the "MyLand_" and "Land_"
 /// preferences, previewing a land behind the list, entering one and closing.</summary>

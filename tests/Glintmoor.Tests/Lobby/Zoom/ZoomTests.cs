@@ -4,7 +4,7 @@ using Glintmoor.Game;
 using Glintmoor.Lobby;
 using Glintmoor.Tests.Kit;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Lobby.Zoom;
 
 /// <summary>The lobby's zoom view: the camera's flights, when the land takes the touches, the wheel pinch
 /// and its clamp, the Ctrl-drag twist, and the screenshot that keeps the close-up.</summary>

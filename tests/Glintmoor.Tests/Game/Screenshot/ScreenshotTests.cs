@@ -5,9 +5,10 @@ using Glintmoor.Engine;
 using Glintmoor.Game;
 using Glintmoor.Scenes;
 using Glintmoor.Tests.Kit;
+using Glintmoor.Tests.Lobby;
 using Glintmoor.Ui;
 
-namespace Glintmoor.Tests.Extras;
+namespace Glintmoor.Tests.Game.Screenshot;
 
 /// <summary>The screenshot view: what is hidden and shown around the captured frame and in which order,
 /// where the picture goes and what it is called, sharing, the save button, and a failed capture.</summary>
