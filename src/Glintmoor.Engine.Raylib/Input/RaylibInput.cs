@@ -29,6 +29,7 @@ public static class RaylibInput
         var keys = new HashSet<KeyCode>();
         foreach (var (code, key) in s_Keys)
             if (RL.IsKeyDown(key)) keys.Add(code);
+        AddTapped(keys);
 
         return new RawInput
         {
@@ -40,6 +41,16 @@ public static class RaylibInput
             twistModifier = keys.Contains(KeyCode.LeftControl) || keys.Contains(KeyCode.RightControl)
                 || keys.Contains(KeyCode.LeftAlt) || keys.Contains(KeyCode.RightAlt),
         };
+    }
+
+    /// <summary>A key pressed and let go again between two frames (a quick tap on a slow frame) is not down at
+    /// either read, yet the window queued its press: it counts as held for this frame, so the frame sees it go
+    /// down and the next sees it come up.</summary>
+    private static void AddTapped(HashSet<KeyCode> keys)
+    {
+        for (var pressed = (KeyboardKey)RL.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)RL.GetKeyPressed())
+            foreach (var (code, key) in s_Keys)
+                if (key == pressed) keys.Add(code);
     }
 
     /// <summary>Every character typed since the last frame, in order (the window queues them).</summary>

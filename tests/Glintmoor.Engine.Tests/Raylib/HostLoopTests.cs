@@ -149,6 +149,29 @@ public sealed class HostLoopTests : IDisposable
         }
     }
 
+    /// <summary>Frames of a fifth of a second each, while xdotool taps Escape and Backspace faster than that.</summary>
+    private sealed class TapProbe : Component
+    {
+        public Process? xdotool;
+        public int framesAfterExit;
+        public int escapeDowns, escapeUps, backspaceDowns;
+
+        protected override void Update()
+        {
+            Thread.Sleep(200);
+            if (Time.frameCount == 5) xdotool = Run(Title, """
+                W=$(xdotool search --name "^$TITLE$" | head -1)
+                xdotool windowraise "$W" windowfocus "$W"; sleep 0.3
+                xdotool key --delay 0 Escape; sleep 0.5
+                xdotool key --delay 0 BackSpace; sleep 0.5
+                """);
+            if (Input.GetKeyDown(KeyCode.Escape)) escapeDowns++;
+            if (Input.GetKeyUp(KeyCode.Escape)) escapeUps++;
+            if (Input.GetKeyDown(KeyCode.Backspace)) backspaceDowns++;
+            if (xdotool is { HasExited: true } && ++framesAfterExit == 4) Application.Quit();
+        }
+    }
+
     private sealed class PauseProbe : Component
     {
         public Process? xdotool;
@@ -195,6 +218,22 @@ public sealed class HostLoopTests : IDisposable
         Assert.True(probe.ranWithoutFocus, "the window never lost the focus");
         Assert.Empty(probe.pauses);
         Assert.False(EngineLoop.isPaused);
+    }
+
+    [XdotoolFact]
+    public void A_key_tapped_quicker_than_a_frame_still_goes_down_once_and_up_once()
+    {
+        TapProbe? probe = null;
+        GameHost.Run(new GameWindowOptions { frames = 200, width = 270, height = 480, title = Title }, () =>
+        {
+            Raylib_cs.Raylib.SetWindowPosition(0, 0);
+            probe = new GameObject("probe").AddComponent<TapProbe>();
+        });
+
+        Assert.True(probe!.xdotool is { HasExited: true, ExitCode: 0 }, "xdotool did not run to the end");
+        Assert.Equal(1, probe.escapeDowns);
+        Assert.Equal(1, probe.escapeUps);
+        Assert.Equal(1, probe.backspaceDowns);
     }
 
     /// <summary>A small window in the display's corner, clear of the centred windows other tests open.</summary>
