@@ -184,6 +184,35 @@ public sealed class PlayFlowTests : IDisposable
         Assert.Equal(1, OpenStageVibrations - vibrationsBefore);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3.1f)]
+    [InlineData(3.3f)]
+    [InlineData(4.2f)]
+    public void The_side_menu_opened_around_the_next_stage_s_opening_never_takes_coins_for_a_stage_that_does_not_open(float menuAfter)
+    {
+        ReachLobby(1, 2, 3, 4, 5, 6);
+        PlayThroughTheCinematic(7);
+        long coinsBefore = Player.userInfo.coin;
+        Frames.Run(menuAfter);
+        Lobby.OnSideMenuClick();
+        Frames.Run(6);
+
+        // either the stage opened, paid once, or nothing was paid and a tap opens it
+        var game = Views.Find<UIGame>();
+        if (game == null)
+        {
+            Assert.Equal(coinsBefore, Player.userInfo.coin);
+            Press(KeyCode.Escape);
+            Frames.Run(1);
+            Lobby.OnStageClick(8);
+            Assert.True(RunUntil(() => Views.Find<UIGame>() is { state: UIGame.State.Play }, 10));
+            game = Views.Find<UIGame>()!;
+        }
+        Assert.Equal(8, game.stageId);
+        Assert.Equal(coinsBefore - 20, Player.userInfo.coin);
+    }
+
     [Fact]
     public void A_game_screen_back_in_the_lobby_ignores_the_lobbys_request_for_the_next_stage()
     {
