@@ -244,7 +244,7 @@ public sealed class PlayerAnswersTests : IDisposable
     {
         ReachLobby();
 
-        Tap(Views.topCoin!.transform);
+        Tap(Views.topCoin.transform);
 
         Assert.IsType<UISideMenu>(Views.GetFrontView());
     }
@@ -262,7 +262,7 @@ public sealed class PlayerAnswersTests : IDisposable
 
         Tap(question.ObjOkBtn!.transform);
 
-        var toast = Views.basicToast!;
+        var toast = Views.basicToast;
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal(UtilLocal.Get(AppManager.NothingToRestoreText), toast.message!.text);
         Assert.Equal(2, app.user.playStage.stages.Count);
@@ -280,7 +280,7 @@ public sealed class PlayerAnswersTests : IDisposable
         lands.scrollPositionController!.ScrollTo(1, 0.2f);
         Frames.Run(0.5f);
         Assert.True(lands.lockLand!.activeSelf);
-        var toast = Views.basicToast!;
+        var toast = Views.basicToast;
         string reason = UtilLocal.Get(UIMyLands.LockedLandText, UtilLocal.Get(TableManager.Instance.GetLand(1)!.landName));
 
         Tap(lands.lockLand.transform);

@@ -180,7 +180,7 @@ public sealed class CinematicTests
 
         // land 3 is out of use: this was the game's last stage
         Assert.False(bird.gameObject.activeSelf);
-        Assert.Equal(UtilLocal(1050), world.views.topToast!.message!.text);
+        Assert.Equal(UtilLocal(1050), world.views.topToast.message!.text);
         Assert.True(world.views.topToast.gameObject.activeSelf);
         Assert.Null(world.popup);
     }

@@ -301,7 +301,7 @@ public sealed class SideMenuTests : IDisposable
         question.OnOKClick();
         Assert.Equal(2, m_World.user.cardCollection.equippedCard);
         Assert.Equal(2, m_World.Saved().cardCollection.equippedCard);
-        Assert.Equal(UtilLocal.Get(2043), m_World.views.basicToast!.message!.text);
+        Assert.Equal(UtilLocal.Get(2043), m_World.views.basicToast.message!.text);
         Assert.Same(m_Menu, m_World.views.GetFrontView());
     }
 }
