@@ -277,9 +277,9 @@ public sealed class PlayerAnswersTests : IDisposable
         ((UISideMenu)Views.GetFrontView()!).OnLandClick();
         var lands = Assert.IsType<UIMyLands>(Views.GetFrontView());
         Assert.True(RunUntil(() => lands.IsBackButton, 5));
-        lands.scrollPositionController!.ScrollTo(1, 0.2f);
+        lands.scrollPositionController.ScrollTo(1, 0.2f);
         Frames.Run(0.5f);
-        Assert.True(lands.lockLand!.activeSelf);
+        Assert.True(lands.lockLand.activeSelf);
         var toast = Views.basicToast;
         string reason = UtilLocal.Get(UIMyLands.LockedLandText, UtilLocal.Get(TableManager.Instance.GetLand(1)!.landName));
 
@@ -288,7 +288,7 @@ public sealed class PlayerAnswersTests : IDisposable
         Assert.Equal(reason, toast.message!.text);
 
         toast.gameObject.SetActive(false);
-        Tap(lands.scrollView!.transform);
+        Tap(lands.scrollView.transform);
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal(2, lands.curLandId);
     }

@@ -198,7 +198,7 @@ public sealed class SnappingListTests : IDisposable
     private static UIDotPosition BuildDots(int count)
     {
         var list = UIMyLandsBuilder.Build(Canvas.CreateRoot("Lands").transform);
-        var dots = list.dotPosition!;
+        var dots = list.dotPosition;
         dots.Init(count);
         return dots;
     }

@@ -240,7 +240,7 @@ public sealed class SideMenuTests : IDisposable
     [Fact]
     public void The_land_entry_pushes_the_land_selection_when_the_game_has_one()
     {
-        var lands = new GameObject("UIMyLands").AddComponent<UIMyLands>();
+        var lands = UIMyLandsBuilder.Build(m_World.lobby.transform.parent!);
         m_World.views.Register(lands);
         Open();
         m_Menu.OnLandClick();
