@@ -69,7 +69,7 @@ public sealed class GameScreenshotTests : IDisposable
         Frames.Pointer(300, 300, false);
         for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(Frames.Frame);
         var pill = OnScreen(game.elapsedTime.transform.parent!);
-        string flyingLabel = views.topCoin.particleMoveTarget.count!.text;
+        string flyingLabel = views.topCoin.particleMoveTarget.count.text;
 
         game.OnShareClick();
         Frames.Run(0.2f);

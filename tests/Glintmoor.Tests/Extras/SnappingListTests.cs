@@ -191,7 +191,7 @@ public sealed class SnappingListTests : IDisposable
 
         Assert.Equal(2, dots.toggles.Count);
         Assert.All(first, t => Assert.True(t.isDestroyed));
-        Assert.Equal(2, dots.parent!.childCount - 1);
+        Assert.Equal(2, dots.parent.childCount - 1);
     }
 
     /// <summary>The land list's dots, as its builder makes them, with a new count.</summary>

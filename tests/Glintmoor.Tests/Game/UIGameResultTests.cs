@@ -131,7 +131,7 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.Equal(24, Game.getCoin);
         Assert.Equal(coins + 24, User.userInfo.coin);
         Assert.Equal(1, m_Flights.count);
-        Assert.Equal("+ 24", Views.topCoin.particleMoveTarget!.count!.text);
+        Assert.Equal("+ 24", Views.topCoin.particleMoveTarget.count.text);
         Assert.True(Game.resultBottomButtons.activeSelf);
     }
 

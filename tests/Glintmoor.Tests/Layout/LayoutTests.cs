@@ -98,7 +98,7 @@ public sealed class LayoutTests : IDisposable
         var coins = UIViewManager.Instance.topCoin;
         coins.MoveCoin(30, game.coinStartPos.transform.position);
         Frames.Run(0.5f);
-        var label = coins.particleMoveTarget!.count!.transform;
+        var label = coins.particleMoveTarget.count.transform;
 
         var panel = game.resultRoot.transform;
         var pieces = new List<(string, RectF)> { ("CoinLabel", Drawn(label)) };
