@@ -36,7 +36,7 @@ public sealed class PlayerAnswersTests : IDisposable
     private static void AssertDeclinable(UIBasicPopup question)
     {
         Assert.True(question.ObjCancelBtn!.activeSelf);
-        Assert.True(question.ObjOkBtn!.activeSelf);
+        Assert.True(question.ObjOkBtn.activeSelf);
         // the replay question's OK says what it does
         Assert.Equal(UtilLocal.Get(GameSession.BtnContent == "再来一遍" ? 7002 : 1042), question.okButtonTitle!.text);
         Assert.Equal(UtilLocal.Get(1043), question.cancelButtonTitle!.text);
@@ -260,7 +260,7 @@ public sealed class PlayerAnswersTests : IDisposable
         AssertDeclinable(question);
         Frames.Run(0.5f);
 
-        Tap(question.ObjOkBtn!.transform);
+        Tap(question.ObjOkBtn.transform);
 
         var toast = Views.basicToast;
         Assert.True(toast.gameObject.activeSelf);
@@ -323,7 +323,7 @@ public sealed class PlayerAnswersTests : IDisposable
         Frames.Run(2);
         Tap(PanelTree.FindDeep(game.resultBottomButtons.transform, "NextBtn")!);
         Frames.Run(0.5f);
-        Tap(Question!.ObjOkBtn!.transform);
+        Tap(Question!.ObjOkBtn.transform);
         Assert.Equal(6, game.stageId);
         Assert.Equal(before - TableManager.Instance.GetStage(6)!.firstOpenCoin, coins.coin);
     }
