@@ -13,7 +13,7 @@ public abstract class DocumentPanel : CompliancePanel
     public const float TextWidth = 524;
     public const float PageUnit = 2;
 
-    public Text? m_txt;
+    public Text m_txt = null!;
     public Button m_btn = null!;
     public List<Transform> grandFa = new();
 
@@ -30,7 +30,7 @@ public abstract class DocumentPanel : CompliancePanel
     protected override void Open()
     {
         PanelTree.ActivateAll(gameObject, grandFa);
-        if (m_txt?.rectTransform is not { } box) return;
+        if (m_txt.rectTransform is not { } box) return;
         m_txt.text = content;
         box.sizeDelta = new Vector2(TextWidth, height) * PageUnit;
         float fitted = Math.Min(height * PageUnit, MathF.Ceiling(m_txt.preferredHeight));

@@ -28,7 +28,7 @@ public sealed partial class AppManager
         Init();
         SoundManager.Instance.EnableBgm(m_Config.isBgm);
         SoundManager.Instance.EnableSfx(m_Config.isSound);
-        UIViewManager.Instance.topCoin?.Init(m_User.userInfo.coin);
+        UIViewManager.Instance.topCoin.Init(m_User.userInfo.coin);
         UtilPush.CancelAllLocalPush();
         UtilPush.Init();
     }

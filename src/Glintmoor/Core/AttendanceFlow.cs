@@ -41,7 +41,7 @@ public sealed class AttendanceFlow
         m_Save();
         var views = UIViewManager.Instance;
         views.ShowBasicToast(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + UtilString.GetComma(coins)));
-        views.topCoin?.RefreshCoin(0.3f);
+        views.topCoin.RefreshCoin(0.3f);
         m_ShowNextAfter(NextPopupDelay);
     }
 

@@ -101,6 +101,6 @@ public sealed class LandLoader
         var playStage = m_User().playStage;
         foreach (var stage in playStage.GetSuccessStages(playStage.curLandId))
             if (TableManager.Instance.GetStage(stage.id) is { } row) m_LandController.ShowDeco(row.resource);
-        m_LandController.sceneChangeBirdController?.gameObject.SetActive(false);
+        m_LandController.sceneChangeBirdController.gameObject.SetActive(false);
     }
 }

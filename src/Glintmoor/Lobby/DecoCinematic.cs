@@ -98,8 +98,8 @@ public sealed class DecoCinematic
         var landRow = player.playStage.GetCurLandTable();
         var owner = landRow != null ? TableManager.Instance.GetStage(landRow.ownerStageId) : null;
         GameObject? target;
-        if (owner == null) target = land.princeController?.gameObject;
-        else if (land.princeController != null && land.princeController.name == owner.resource) target = land.princeController.gameObject;
+        if (owner == null) target = land.princeController.gameObject;
+        else if (land.princeController.name == owner.resource) target = land.princeController.gameObject;
         else target = land.gameDecos.Find(d => d.name == owner.resource);
         if (target != null) m_Lobby.landOwnerChat.Show(target, m_Lobby.canvas);
     }

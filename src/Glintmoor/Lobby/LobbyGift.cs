@@ -47,7 +47,7 @@ public static class LobbyGift
         var views = UIViewManager.Instance;
         views.ShowBasicToast(UtilLocal.Get(UIViewManager.AdCoinToastText,
             UtilLocal.Get(UIViewManager.CoinWordText) + " " + coins.ToString(CultureInfo.InvariantCulture)));
-        views.topCoin?.RefreshCoin(0.1f);
+        views.topCoin.RefreshCoin(0.1f);
         EventManager.Instance.DispatchClientEvent(ClientEventType.UpdateCoinText);
     }
 }

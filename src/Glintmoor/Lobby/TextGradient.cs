@@ -9,9 +9,9 @@ public sealed class TextGradient : Component
 {
     /// <summary>The label, its copy in the second colour, and the clipping window the copy sits in (anchored
     /// at the label's right edge, the copy at the window's right edge).</summary>
-    public Text? source;
-    public Text? copy;
-    public RectTransform? window;
+    public Text source = null!;
+    public Text copy = null!;
+    public RectTransform window = null!;
 
     private float m_Offset = -1;
 
@@ -29,7 +29,7 @@ public sealed class TextGradient : Component
 
     private void Refresh()
     {
-        if (source == null || copy == null || window == null || source.rectTransform is not { } rt) return;
+        if (source.rectTransform is not { } rt) return;
         copy.text = source.text;
         copy.color = copy.color.WithAlpha(source.color.a);
         float shown = Math.Clamp((1 - m_Offset) / 2, 0, 1);

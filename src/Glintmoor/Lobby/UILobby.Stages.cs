@@ -60,7 +60,7 @@ public sealed partial class UILobby
         }
         user.userInfo.coin -= row.firstOpenCoin;
         app.SaveAppLocalData();
-        views.topCoin?.RefreshCoin(0);
+        views.topCoin.RefreshCoin(0);
         SelStage(stageId);
         Log.Info("消耗金币：" + row.firstOpenCoin.ToString(CultureInfo.InvariantCulture));
     }

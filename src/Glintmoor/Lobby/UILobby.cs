@@ -175,7 +175,7 @@ public sealed partial class UILobby : UIView
         group.alpha = v;
         foreach (var material in materials)
             material.color = material.color.WithAlpha(material.HasProperty(UIStageDecoListItem.AlphaMark) ? v * 0.38f : v);
-        views.topCoin?.SetLerp(v);
+        views.topCoin.SetLerp(v);
     }
 
     private void StepFade(float v, List<Material> materials) => StepFade(v, materials, canvasGroup, UIViewManager.Instance);

@@ -19,7 +19,7 @@ public static class ViewRegistry
         views.Register(UILandChangeLoadingBuilder.Build(root));
         UiSceneBuilder.BuildPopups(root, views);
         UiSceneBuilder.BuildFurniture(canvas, views);
-        views.topCoin!.lobby = lobby;
+        views.topCoin.lobby = lobby;
         views.topCoin.sideMenu = views.GetRegistered<Meta.UISideMenu>()!;
         ComplianceSceneBuilder.BuildViews(root, views);
         return attendanceNoTouch;

@@ -6,7 +6,7 @@ namespace Glintmoor.Ui;
 /// <summary>The credits panel. Its content is laid out by the scene.</summary>
 public sealed class DeveloperPanel : ChoicePopup
 {
-    public GameObject? ObjOkBtn;
+    public GameObject ObjOkBtn = null!;
 
     public void Create(Action? ok, Action? cancel)
     {
@@ -26,7 +26,7 @@ public sealed class DeveloperPanel : ChoicePopup
     public override void HideView()
     {
         gameObject.SetActive(false);
-        ObjOkBtn?.SetActive(true);
+        ObjOkBtn.SetActive(true);
         AppManager.Instance.SetActiveBackUIBlur(false);
     }
 }

@@ -6,12 +6,11 @@ namespace Glintmoor.Ui;
 /// <summary>A sparkle where the screen was touched.</summary>
 public sealed class UITouchIcon : Component
 {
-    public Image? icon;
-    public ParticleSystem? touch;
+    public Image icon = null!;
+    public ParticleSystem touch = null!;
 
     public void Show(Vector3 pos)
     {
-        if (touch == null) return;
         touch.transform.position = pos;
         touch.Play();
     }

@@ -17,19 +17,19 @@ public sealed partial class UIViewManager
 
     private Canvas? m_Canvas;
 
-    public UIIndecator? indicator;
-    public UITopToast? topToast;
-    public UITopCoin? topCoin;
-    public UIBasicToast? basicToast;
-    public GameObject? capruteLogo;
-    public UITouchIcon? touchIcon;
-    public GameObject? ObjTopIcon;
-    public GameObject? ObjTimeIcon;
-    public GameObject? ObjTimeElapsed;
-    public GameObject? ObjCloseBtn;
-    public GameObject? ObjTopCoin;
+    public UIIndecator indicator = null!;
+    public UITopToast topToast = null!;
+    public UITopCoin topCoin = null!;
+    public UIBasicToast basicToast = null!;
+    public GameObject capruteLogo = null!;
+    public UITouchIcon touchIcon = null!;
+    public GameObject ObjTopIcon = null!;
+    public GameObject ObjTimeIcon = null!;
+    public GameObject ObjTimeElapsed = null!;
+    public GameObject ObjCloseBtn = null!;
+    public GameObject ObjTopCoin = null!;
     /// <summary>The game screen's star row and live reward: interface, kept out of screenshots like the top bar.</summary>
-    public GameObject? ObjTopStatus;
+    public GameObject ObjTopStatus = null!;
 
     public Canvas? Canvas
     {
@@ -61,15 +61,15 @@ public sealed partial class UIViewManager
             SoundManager.Instance.PlayBGM();
             user.userInfo.coin += getCoin;
             AppManager.Instance.SaveAppLocalData();
-            topCoin?.RefreshCoin(0);
+            topCoin.RefreshCoin(0);
             ShowBasicToast(UtilLocal.Get(AdCoinToastText, UtilLocal.Get(CoinWordText) + " " + getCoin.ToString(CultureInfo.InvariantCulture)));
         }
         PushView<UIAdCoinPopup>()?.Create(() => SDKManager.Instance.ShowReward(OnReward), () => { }, getCoin);
         SoundManager.Instance.PlayOneShot(Sounds.PopupNegative, 1f);
     }
 
-    public void ShowTopToast(string message) => topToast?.Show(message);
-    public void ShowBasicToast(string message) => basicToast?.Show(message);
-    public void ShowIndicator() => indicator?.Show();
-    public void HideIndicator() => indicator?.Hide();
+    public void ShowTopToast(string message) => topToast.Show(message);
+    public void ShowBasicToast(string message) => basicToast.Show(message);
+    public void ShowIndicator() => indicator.Show();
+    public void HideIndicator() => indicator.Hide();
 }

@@ -215,9 +215,9 @@ public sealed class CompliancePanelTests : IDisposable
         m_World.BuildScreens();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);
         ComplianceWorld.Dispatch(ClientEventType.OpenUserAgreementPanel);
-        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt!.text);
-        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt!.text);
-        Assert.Equal(0, ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt!.rectTransform!.rect.height);
+        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.text);
+        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt.text);
+        Assert.Equal(0, ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.rectTransform!.rect.height);
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public sealed class CompliancePanelTests : IDisposable
         PrivacyPolicyTool.LoadUserAgreement();
         m_World.BuildScreens();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);
-        var text = ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt!;
+        var text = ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt;
         var box = text.rectTransform!.rect;
         Assert.Equal(DocumentPanel.TextWidth * DocumentPanel.PageUnit, box.width);
         Assert.InRange(box.height, text.preferredHeight, text.preferredHeight + 1);
@@ -243,7 +243,7 @@ public sealed class CompliancePanelTests : IDisposable
         PrivacyPolicyTool.PrivacyPolicyHeight = 300;
         m_World.BuildScreens();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);
-        Assert.Equal(300 * DocumentPanel.PageUnit, ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt!.rectTransform!.rect.height);
+        Assert.Equal(300 * DocumentPanel.PageUnit, ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.rectTransform!.rect.height);
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public sealed class CompliancePanelTests : IDisposable
         m_World.BuildScreens();
         var panel = ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);
-        string first = panel.m_txt!.text;
+        string first = panel.m_txt.text;
         var content = (RectTransform)panel.m_txt.transform.parent!;
         content.anchoredPosition = new Vector2(0, 2400);
         panel.Close();
@@ -271,7 +271,7 @@ public sealed class CompliancePanelTests : IDisposable
         var panel = ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);
         EngineLoop.Tick(ComplianceWorld.Frame);
-        var content = (RectTransform)panel.m_txt!.transform.parent!;
+        var content = (RectTransform)panel.m_txt.transform.parent!;
         for (int i = 0; i < 5; i++)
         {
             Input.Feed(new RawInput { mousePosition = new Vector2(540, 900), wheel = -1, keysHeld = new HashSet<KeyCode>(), typed = "" });

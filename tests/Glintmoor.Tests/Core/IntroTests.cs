@@ -31,7 +31,7 @@ public sealed class IntroTests : IDisposable
         for (int i = 0; i < 40; i++)
         {
             Frames.Run(Frames.Frame);
-            if (i > 28) Assert.Equal(0, intro.root!.alpha);
+            if (i > 28) Assert.Equal(0, intro.root.alpha);
         }
         Assert.Equal(AppManager.State.LoadLobby, app.state);
     }

@@ -36,7 +36,7 @@ public sealed class PlayerAnswersTests : IDisposable
     private static void AssertDeclinable(UIBasicPopup question)
     {
         Assert.True(question.ObjCancelBtn!.activeSelf);
-        Assert.True(question.ObjOkBtn!.activeSelf);
+        Assert.True(question.ObjOkBtn.activeSelf);
         // the replay question's OK says what it does
         Assert.Equal(UtilLocal.Get(GameSession.BtnContent == "再来一遍" ? 7002 : 1042), question.okButtonTitle!.text);
         Assert.Equal(UtilLocal.Get(1043), question.cancelButtonTitle!.text);
@@ -244,7 +244,7 @@ public sealed class PlayerAnswersTests : IDisposable
     {
         ReachLobby();
 
-        Tap(Views.topCoin!.transform);
+        Tap(Views.topCoin.transform);
 
         Assert.IsType<UISideMenu>(Views.GetFrontView());
     }
@@ -260,9 +260,9 @@ public sealed class PlayerAnswersTests : IDisposable
         AssertDeclinable(question);
         Frames.Run(0.5f);
 
-        Tap(question.ObjOkBtn!.transform);
+        Tap(question.ObjOkBtn.transform);
 
-        var toast = Views.basicToast!;
+        var toast = Views.basicToast;
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal(UtilLocal.Get(AppManager.NothingToRestoreText), toast.message!.text);
         Assert.Equal(2, app.user.playStage.stages.Count);
@@ -277,10 +277,10 @@ public sealed class PlayerAnswersTests : IDisposable
         ((UISideMenu)Views.GetFrontView()!).OnLandClick();
         var lands = Assert.IsType<UIMyLands>(Views.GetFrontView());
         Assert.True(RunUntil(() => lands.IsBackButton, 5));
-        lands.scrollPositionController!.ScrollTo(1, 0.2f);
+        lands.scrollPositionController.ScrollTo(1, 0.2f);
         Frames.Run(0.5f);
-        Assert.True(lands.lockLand!.activeSelf);
-        var toast = Views.basicToast!;
+        Assert.True(lands.lockLand.activeSelf);
+        var toast = Views.basicToast;
         string reason = UtilLocal.Get(UIMyLands.LockedLandText, UtilLocal.Get(TableManager.Instance.GetLand(1)!.landName));
 
         Tap(lands.lockLand.transform);
@@ -288,7 +288,7 @@ public sealed class PlayerAnswersTests : IDisposable
         Assert.Equal(reason, toast.message!.text);
 
         toast.gameObject.SetActive(false);
-        Tap(lands.scrollView!.transform);
+        Tap(lands.scrollView.transform);
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal(2, lands.curLandId);
     }
@@ -323,7 +323,7 @@ public sealed class PlayerAnswersTests : IDisposable
         Frames.Run(2);
         Tap(PanelTree.FindDeep(game.resultBottomButtons.transform, "NextBtn")!);
         Frames.Run(0.5f);
-        Tap(Question!.ObjOkBtn!.transform);
+        Tap(Question!.ObjOkBtn.transform);
         Assert.Equal(6, game.stageId);
         Assert.Equal(before - TableManager.Instance.GetStage(6)!.firstOpenCoin, coins.coin);
     }

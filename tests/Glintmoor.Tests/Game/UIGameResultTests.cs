@@ -20,7 +20,7 @@ public sealed class UIGameResultTests : GameScreenWorld
 {
     private readonly EnableCounter m_Flights;
 
-    public UIGameResultTests() => m_Flights = Views.topCoin!.particleMoveTarget!.gameObject.AddComponent<EnableCounter>();
+    public UIGameResultTests() => m_Flights = Views.topCoin.particleMoveTarget!.gameObject.AddComponent<EnableCounter>();
 
     private void PaidBefore(int stageId, int paid, int star = 0)
     {
@@ -131,7 +131,7 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.Equal(24, Game.getCoin);
         Assert.Equal(coins + 24, User.userInfo.coin);
         Assert.Equal(1, m_Flights.count);
-        Assert.Equal("+ 24", Views.topCoin!.particleMoveTarget!.count!.text);
+        Assert.Equal("+ 24", Views.topCoin.particleMoveTarget.count.text);
         Assert.True(Game.resultBottomButtons.activeSelf);
     }
 
@@ -212,7 +212,7 @@ public sealed class UIGameResultTests : GameScreenWorld
         Game.OnNextClick();
 
         Assert.Same(Game, Views.GetFrontView());
-        Assert.True(Views.topToast!.gameObject.activeSelf);
+        Assert.True(Views.topToast.gameObject.activeSelf);
         Assert.Equal(UtilLocal.Get(1050), Views.topToast.message!.text);
         Assert.Equal(8, Game.stageId);
     }
@@ -375,6 +375,7 @@ public sealed class UIGameResultTests : GameScreenWorld
     {
         var share = Glintmoor.Scenes.UIShareScreenShotBuilder.Build(Game.transform.parent!);
         Views.Register(share);
+        Views.capruteLogo = Glintmoor.Scenes.CaptureLogoBuilder.Build(Game.transform.parent!);
         Start(2);
         Solve();
         RunResult();

@@ -85,7 +85,7 @@ public sealed class LayoutTests : IDisposable
         var pieces = names.Select(n => (n, Drawn(Named(root, n)))).ToList();
         // the coin counter is unseen in a game but still takes the pointer over its corner: it must keep off
         // the buttons of the game screen
-        pieces.Add(("UITopCoin", Drawn(UIViewManager.Instance.topCoin!.transform)));
+        pieces.Add(("UITopCoin", Drawn(UIViewManager.Instance.topCoin.transform)));
         var buttons = new[] { "SkipBtn", "TutorialHint", "HintButton", "CloseBtn" };
         // the video hint and the tutorial's free hint take turns in one place
         AssertApart(pieces, (a, b) => !(a == "TutorialHint" && b == "HintButton") && (b != "UITopCoin" || buttons.Contains(a)));
@@ -95,10 +95,10 @@ public sealed class LayoutTests : IDisposable
     public void The_flying_coins_label_keeps_off_the_result_panel_pieces()
     {
         var game = Game;
-        var coins = UIViewManager.Instance.topCoin!;
+        var coins = UIViewManager.Instance.topCoin;
         coins.MoveCoin(30, game.coinStartPos.transform.position);
         Frames.Run(0.5f);
-        var label = coins.particleMoveTarget!.count!.transform;
+        var label = coins.particleMoveTarget.count.transform;
 
         var panel = game.resultRoot.transform;
         var pieces = new List<(string, RectF)> { ("CoinLabel", Drawn(label)) };

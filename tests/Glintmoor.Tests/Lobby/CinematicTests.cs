@@ -73,7 +73,7 @@ public sealed class CinematicTests
         Assert.Equal(5.5f, speaks, 1);
         Assert.Equal(6.2f, story, 1);
         Assert.Equal(7.7f, skip, 1);
-        Assert.Same(world.app.landController.princeController!.gameObject, world.lobby.landOwnerChat!.target);
+        Assert.Same(world.app.landController.princeController.gameObject, world.lobby.landOwnerChat!.target);
         Assert.Equal("A cottage with a red roof! Now the meadow has a home.", world.lobby.scriptToast!.script!.text);
     }
 
@@ -90,7 +90,7 @@ public sealed class CinematicTests
         Assert.Equal(1.5f, speaks, 1);
         Assert.Equal(shown, decos.Select(d => d.activeSelf));
         Assert.Null(GameObject.Find("DecoSpawnEffect"));
-        Assert.False(world.app.landController.sceneChangeBirdController!.gameObject.activeSelf);
+        Assert.False(world.app.landController.sceneChangeBirdController.gameObject.activeSelf);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class CinematicTests
         Assert.Equal(2f, asked, 1);
         Assert.Equal("提示", world.popup!.mainMessage!.text);
         Assert.Equal("好的", GameSession.BtnContent);
-        Assert.False(world.app.landController!.sceneChangeBirdController!.gameObject.activeSelf);
+        Assert.False(world.app.landController!.sceneChangeBirdController.gameObject.activeSelf);
     }
 
     [Fact]
@@ -166,8 +166,8 @@ public sealed class CinematicTests
     {
         using var world = Lobby(2, 8);
         FirstCompletion(world, 9);
-        var bird = world.app.landController!.sceneChangeBirdController!;
-        var prince = world.app.landController.princeController!.transform;
+        var bird = world.app.landController!.sceneChangeBirdController;
+        var prince = world.app.landController.princeController.transform;
 
         float arrives = Until(() => bird.gameObject.activeSelf);
         Assert.Equal(2.5f, arrives, 1);
@@ -180,7 +180,7 @@ public sealed class CinematicTests
 
         // land 3 is out of use: this was the game's last stage
         Assert.False(bird.gameObject.activeSelf);
-        Assert.Equal(UtilLocal(1050), world.views.topToast!.message!.text);
+        Assert.Equal(UtilLocal(1050), world.views.topToast.message!.text);
         Assert.True(world.views.topToast.gameObject.activeSelf);
         Assert.Null(world.popup);
     }

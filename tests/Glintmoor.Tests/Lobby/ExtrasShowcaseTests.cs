@@ -49,6 +49,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
             var views = UIViewManager.Instance;
             var bottom = Style.View<BottomView>(canvas.transform, "Lobby", UIView.ViewRenderOption.Opaque);
             views.Register(bottom);
+            views.Register(UIGameBuilder.Build(canvas.transform));
             ViewRegistry.BuildLandListZoomAndShare(canvas.transform, views);
             UiSceneBuilder.BuildPopups(canvas.transform, views);
             var blur = Style.Blur(canvas.transform);

@@ -134,6 +134,8 @@ public sealed class ExtrasWorld : IDisposable
         var root = new GameObject(scene + "Root") { tag = "LandController" };
         var controller = root.AddComponent<LandController>();
         controller.ground = new GameObject("Ground", root.transform);
+        controller.princeController = new GameObject("prince", controller.ground.transform).AddComponent<PrinceController>();
+        controller.sceneChangeBirdController = new GameObject("Bird", root.transform).AddComponent<SceneChangeBirdController>();
     }
 
     public void Dispose()

@@ -202,9 +202,9 @@ public sealed class LandControllerTests : IDisposable
     [Fact]
     public void The_bird_starts_hidden_and_flies_from_the_side_to_above_the_owner()
     {
-        var bird = m_Land.sceneChangeBirdController!;
+        var bird = m_Land.sceneChangeBirdController;
         Assert.False(bird.gameObject.activeSelf);
-        var prince = m_Land.princeController!.transform.position;
+        var prince = m_Land.princeController.transform.position;
 
         m_Land.ShowBird();
         Assert.True(bird.gameObject.activeSelf);
@@ -220,7 +220,7 @@ public sealed class LandControllerTests : IDisposable
     [Fact]
     public void The_owner_and_every_decoration_measure_their_height_on_their_first_live_frame()
     {
-        Assert.NotNull(m_Land.princeController!.GetComponent<UtilTotalBounds>());
+        Assert.NotNull(m_Land.princeController.GetComponent<UtilTotalBounds>());
         Assert.All(m_Land.gameDecos, d => Assert.NotNull(d.GetComponent<UtilTotalBounds>()));
     }
 }

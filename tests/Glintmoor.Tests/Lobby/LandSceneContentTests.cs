@@ -45,7 +45,7 @@ public sealed class LandSceneContentTests : IDisposable
         Assert.Equal(decoStages, controller.gameDecos.Select(d => d.name));
         Assert.All(controller.gameDecos.Append(controller.princeController.gameObject),
             o => Assert.True(o.GetComponentsInChildren<MeshRenderer>().Sum(r => r.drawnMesh!.triangles.Length) > 300, o.name + " has no picture"));
-        Assert.All(controller.gameDecos, d => Assert.True(d.transform.IsChildOf(controller.ground!.transform)));
+        Assert.All(controller.gameDecos, d => Assert.True(d.transform.IsChildOf(controller.ground.transform)));
         Assert.NotNull(controller.sceneChangeBirdController);
         var keeper = controller.GetComponentsInChildren<LampKeeperController>().Single();
         Assert.Same(controller.GetComponentsInChildren<StreetLampController>().Single(), keeper.streetLampController);

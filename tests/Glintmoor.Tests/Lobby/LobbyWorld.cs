@@ -59,7 +59,7 @@ public sealed class LobbyWorld : IDisposable
         TableStore.current = tables ?? Tables();
         user.tutorial.state = Tutorial.State.End;
         user.userInfo.coin = 300;
-        views.topCoin!.Init(user.userInfo.coin);
+        views.topCoin.Init(user.userInfo.coin);
         EngineLoop.Tick(Frames.Frame);
     }
 

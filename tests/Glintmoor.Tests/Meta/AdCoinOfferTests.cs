@@ -17,7 +17,7 @@ public sealed class AdCoinOfferTests : IDisposable
         m_Popup = m_Ui.Popup<UIAdCoinPopup>();
         m_Reward = TableManager.Instance.GetCommon(CommonId.PopupAdCoin);
         m_Ui.app.user.userInfo.coin = 10;
-        m_Ui.views.topCoin!.Init(10);
+        m_Ui.views.topCoin.Init(10);
     }
 
     public void Dispose() => m_Ui.Dispose();
@@ -57,11 +57,11 @@ public sealed class AdCoinOfferTests : IDisposable
         SDKManager.Instance.callBack.OnRewardVideoResult(code);
 
         Assert.Equal(paid ? 10 + m_Reward : 10, m_Ui.app.user.userInfo.coin);
-        Assert.Equal(paid, m_Ui.views.basicToast!.gameObject.activeSelf);
+        Assert.Equal(paid, m_Ui.views.basicToast.gameObject.activeSelf);
         if (paid)
         {
             Assert.Equal(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + m_Reward), m_Ui.views.basicToast.message!.text);
-            Assert.Equal(UITopCoin.State.CoinUp, m_Ui.views.topCoin!.state);
+            Assert.Equal(UITopCoin.State.CoinUp, m_Ui.views.topCoin.state);
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class FlyingCoinTests : IDisposable
         var go = new GameObject("CoinEffect", canvas.transform, ui: true);
         m_System = go.AddComponent<CoinParticleSystem>();
         m_Effect = go.AddComponent<ParticleMoveTarget2>();
+        m_Effect.count = new GameObject("Count", go.transform, ui: true).AddComponent<Text>();
         m_Effect.onArrive = () => m_Arrivals++;
         go.SetActive(false);
     }

@@ -44,7 +44,7 @@ public sealed class MetaShowcaseTests : IDisposable
             UiSceneBuilder.BuildFurniture(canvas, views);
             var app = AppManager.Instance;
             app.backUIBlur = blur;
-            views.topCoin!.Init(app.user.userInfo.coin);
+            views.topCoin.Init(app.user.userInfo.coin);
             views.topCoin.SetLerp(1);
             stage(views, app.user);
         });
@@ -56,7 +56,7 @@ public sealed class MetaShowcaseTests : IDisposable
     private static void Collector(UIViewManager views, User user)
     {
         user.userInfo.coin = 1350;
-        views.topCoin!.Init(user.userInfo.coin);
+        views.topCoin.Init(user.userInfo.coin);
         user.bgmCollection.BuyBgm(1, 0);
         user.cardCollection.BuyCard(2, 1);
         user.cardCollection.BuyCard(7, 1);

@@ -51,7 +51,7 @@ public sealed class MetaWorld : IDisposable
         app.backUIBlur = blur;
         app.attendanceNoTouch = noTouch;
         SoundManager.Instance.audioClips = SoundLibrary.LoadAll();
-        views.topCoin!.lobby = lobby;
+        views.topCoin.lobby = lobby;
         views.topCoin.sideMenu = views.GetRegistered<Glintmoor.Meta.UISideMenu>();
         views.topCoin.Init(app.user.userInfo.coin);
         views.PushView(lobby, null, null);
@@ -71,7 +71,7 @@ public sealed class MetaWorld : IDisposable
     public void SetCoins(long coins)
     {
         user.userInfo.coin = coins;
-        views.topCoin!.Init(coins);
+        views.topCoin.Init(coins);
     }
 
     public void Dispose()

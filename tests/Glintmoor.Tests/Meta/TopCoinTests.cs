@@ -14,7 +14,7 @@ public sealed class TopCoinTests : IDisposable
 
     public TopCoinTests()
     {
-        m_Coin = m_Ui.views.topCoin!;
+        m_Coin = m_Ui.views.topCoin;
         SetSaved(1000);
         m_Coin.Init(1000);
         EventManager.Instance.RegisterClientEventListener(ClientEventType.UpdateCoinText, m_Updates);

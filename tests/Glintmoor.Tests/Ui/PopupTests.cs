@@ -230,7 +230,7 @@ public sealed class PopupTests : IDisposable
         var panel = m_Ui.Popup<DeveloperPanel>();
         m_Ui.views.ShowDeveloperPanel();
         Assert.Same(panel, m_Ui.views.GetFrontView());
-        panel.ObjOkBtn!.SetActive(false);
+        panel.ObjOkBtn.SetActive(false);
 
         panel.OnOKClick();
 

@@ -15,7 +15,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     [Fact]
     public void A_toast_shows_its_line_for_four_and_a_half_seconds()
     {
-        var toast = m_Ui.views.basicToast!;
+        var toast = m_Ui.views.basicToast;
         m_Ui.views.ShowBasicToast("获得金币 150");
         Assert.True(toast.gameObject.activeSelf);
         Assert.Equal("获得金币 150", toast.message!.text);
@@ -28,7 +28,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     [Fact]
     public void A_new_message_restarts_the_toast_timing()
     {
-        var toast = m_Ui.views.topToast!;
+        var toast = m_Ui.views.topToast;
         m_Ui.views.ShowTopToast("第一条");
         Frames.Run(3f);
         m_Ui.views.ShowTopToast("第二条");
@@ -42,7 +42,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     [Fact]
     public void The_indicator_fades_in_linearly_over_eight_tenths_of_a_second()
     {
-        var indicator = m_Ui.views.indicator!;
+        var indicator = m_Ui.views.indicator;
         m_Ui.views.ShowIndicator();
         Assert.Equal(0, indicator.canvasGroup!.alpha);
         Frames.Run(0.4f);
@@ -54,7 +54,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     [Fact]
     public void Hiding_during_the_fade_in_fades_out_from_the_alpha_reached_and_switches_off()
     {
-        var indicator = m_Ui.views.indicator!;
+        var indicator = m_Ui.views.indicator;
         m_Ui.views.ShowIndicator();
         Frames.Run(0.4f);
         m_Ui.views.HideIndicator();
@@ -68,7 +68,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     [Fact]
     public void Showing_during_the_fade_out_starts_again_from_clear()
     {
-        var indicator = m_Ui.views.indicator!;
+        var indicator = m_Ui.views.indicator;
         m_Ui.views.ShowIndicator();
         Frames.Run(1f);
         m_Ui.views.HideIndicator();
@@ -119,7 +119,7 @@ public sealed class ToastAndIndicatorTests : IDisposable
     [Fact]
     public void The_touch_effect_plays_its_sparkle_where_it_is_asked()
     {
-        var touch = m_Ui.views.touchIcon!;
+        var touch = m_Ui.views.touchIcon;
         touch.Show(new Vector3(300, 400, 0));
         EngineLoop.Tick(Frames.Frame);
         Assert.Equal(new Vector3(300, 400, 0), touch.touch!.transform.position);

@@ -56,7 +56,7 @@ public sealed class UiFixture : IDisposable
         app = AppManager.Instance;
         app.backUIBlur = blur;
         SoundManager.Instance.audioClips = SoundLibrary.LoadAll();
-        views.topCoin!.lobby = lobby;
+        views.topCoin.lobby = lobby;
         views.topCoin.sideMenu = sideMenu;
         views.topCoin.Init(app.user.userInfo.coin);
         views.PushView(lobby, null, null);

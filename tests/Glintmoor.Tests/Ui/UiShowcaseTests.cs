@@ -53,7 +53,7 @@ public sealed class UiShowcaseTests : IDisposable
             AppManager.Instance.backUIBlur = blur;
             UiSceneBuilder.BuildFurniture(canvas, views);
             views.Init();
-            views.topCoin!.Init(1280);
+            views.topCoin.Init(1280);
             views.topCoin.SetLerp(1);
             stage(views);
         });
@@ -109,7 +109,7 @@ public sealed class UiShowcaseTests : IDisposable
             views.ShowBasicToast(UtilLocal.Get(2031, UtilLocal.Get(1008) + " 120"));
             views.ShowTopToast(UtilLocal.Get(2043));
             AppManager.Instance.user.userInfo.coin = 1400;
-            views.topCoin!.RefreshCoin(0);
+            views.topCoin.RefreshCoin(0);
             views.topCoin.MoveCoin(120, new Vector3(540, 900, 0));
         });
         AssertNear(Palette.Panel, Pixel(shot, 0.6f, 0.146f));

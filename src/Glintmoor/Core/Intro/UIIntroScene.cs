@@ -14,11 +14,11 @@ public sealed class UIIntroScene : Component
     public const float ClosingDuration = 0.9f;
 
     public bool isTouched;
-    public GameObject? tapToStart;
-    public CanvasGroup? root;
-    public ClientVersionChecker? versionChecker;
+    public GameObject tapToStart = null!;
+    public CanvasGroup root = null!;
+    public ClientVersionChecker versionChecker = null!;
     /// <summary>The intro animation; played on the first frame, rewound by nothing.</summary>
-    public TweenAnimation? introAnimation;
+    public TweenAnimation introAnimation = null!;
     /// <summary>Shards that fly in from far off to their places and then bob.</summary>
     public List<RectTransform> shards = new();
     private bool m_IsUpdate;
@@ -29,7 +29,7 @@ public sealed class UIIntroScene : Component
     {
         GatherShards();
         StartCoroutine(CoPrompt());
-        try { versionChecker?.check(result => m_IsUpdate = result); }
+        try { versionChecker.check(result => m_IsUpdate = result); }
         catch (Exception e) { Log.Warning("version check could not start: " + e.Message); }
     }
 
@@ -37,7 +37,7 @@ public sealed class UIIntroScene : Component
     {
         yield return new WaitForSeconds(PromptDelay);
         UtilAnalytics.IntroAnimEnd();
-        if (tapToStart == null || isTouched) yield break;
+        if (isTouched) yield break;
         tapToStart.SetActive(true);
         if (m_IsUpdate)
             UIViewManager.Instance.ShowQuestion(ClientVersionChecker.OpenStorePage, Data.UtilLocal.Get(2009), "");
@@ -69,13 +69,8 @@ public sealed class UIIntroScene : Component
     {
         if (isTouched) return;
         isTouched = true;
-        tapToStart?.SetActive(false);
+        tapToStart.SetActive(false);
         UtilAnalytics.IntroTouchStart();
-        if (root == null)
-        {
-            onLoadScene();
-            return;
-        }
         root.TweenFade(0, ClosingDuration).SetEase(Ease.InQuad).OnComplete(onLoadScene);
         transform.TweenScale(1.06f, ClosingDuration).SetEase(Ease.InQuad);
     }

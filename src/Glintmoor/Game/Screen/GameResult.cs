@@ -123,7 +123,7 @@ public sealed class GameResult
         if (m_Coins > 0)
         {
             // the effect flies its own number of coins; its label shows what this completion paid
-            UIViewManager.Instance.topCoin?.MoveCoin(m_Coins, m_Game.coinStartPos.transform.position);
+            UIViewManager.Instance.topCoin.MoveCoin(m_Coins, m_Game.coinStartPos.transform.position);
             yield return new WaitForSeconds(0.5f);
         }
         if (tutorial.IsProgress())
@@ -183,7 +183,7 @@ public sealed class GameResult
             case UIGame.State.Complete:
                 Hide();
                 if (!ShowDecoCinematic()) AppManager.Instance.StartLobby();
-                UIViewManager.Instance.topCoin?.RefreshCoin(0);
+                UIViewManager.Instance.topCoin.RefreshCoin(0);
                 break;
         }
         SoundManager.Instance.PlayOneShot(Sounds.Exit, 1f);

@@ -110,7 +110,7 @@ public sealed partial class UIGame : UIView, IClientEventListener
         FadeIn(Entrance);
         elapsedTime.text = FormatTime(0);
         curRewardCoin.text = "+" + user.playStage.GetCoin(stageId, 0);
-        UIViewManager.Instance.topCoin?.SetActive(false);
+        UIViewManager.Instance.topCoin.SetActive(false);
     }
 
     private void SpawnModel(TBStage stage)
@@ -136,7 +136,7 @@ public sealed partial class UIGame : UIView, IClientEventListener
     {
         if (v >= 0.5f && m_Model != null && !m_Model.gameObject.activeSelf) FlyModelIn(m_Model.transform);
         if (v < 0.8f || state != State.Start) return;
-        UIViewManager.Instance.topCoin?.RefreshCoin(0);
+        UIViewManager.Instance.topCoin.RefreshCoin(0);
         m_Fsm?.ChangeState(State.Play);
     }
 

@@ -84,7 +84,6 @@ public sealed class UIShareScreenShot : UIView
     private void ShowLogo(bool show)
     {
         var logo = UIViewManager.Instance.capruteLogo;
-        if (logo == null) return;
         logo.SetActive(show);
         if (!show) return;
         logo.transform.SetAsLastSibling();
@@ -95,16 +94,16 @@ public sealed class UIShareScreenShot : UIView
     private static void SetTopBar(bool show)
     {
         var views = UIViewManager.Instance;
-        views.ObjTimeElapsed?.SetActive(show);
-        views.ObjTopIcon?.SetActive(show);
-        views.ObjTimeIcon?.SetActive(show);
-        views.ObjCloseBtn?.SetActive(show);
-        views.ObjTopCoin?.SetActive(show);
-        views.ObjTopStatus?.SetActive(show);
+        views.ObjTimeElapsed.SetActive(show);
+        views.ObjTopIcon.SetActive(show);
+        views.ObjTimeIcon.SetActive(show);
+        views.ObjCloseBtn.SetActive(show);
+        views.ObjTopCoin.SetActive(show);
+        views.ObjTopStatus.SetActive(show);
     }
 
     /// <summary>Coins flying to the counter keep flying (their arrival refreshes it) but stay out of the picture.</summary>
-    private static void SetCoinsInFlightHidden(bool hidden) => UIViewManager.Instance.topCoin?.particleMoveTarget.SetHidden(hidden);
+    private static void SetCoinsInFlightHidden(bool hidden) => UIViewManager.Instance.topCoin.particleMoveTarget.SetHidden(hidden);
 
     private void ShowCapture(byte[] png)
     {

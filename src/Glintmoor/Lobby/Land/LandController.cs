@@ -15,10 +15,10 @@ public sealed class LandController : Component
     public const float LoopAnimMax = 8.0f;
     private const float SwingSpeed = 2f;
 
-    public PrinceController? princeController;
-    public SceneChangeBirdController? sceneChangeBirdController;
+    public PrinceController princeController = null!;
+    public SceneChangeBirdController sceneChangeBirdController = null!;
     public List<GameObject> gameDecos = new();
-    public GameObject? ground;
+    public GameObject ground = null!;
 
     /// <summary>How far the zoom may take the camera from its close-up pose (behind it, ahead of it) and
     /// how much one pixel of pinch moves it. Scenes set them to the size of their land.</summary>
@@ -53,14 +53,13 @@ public sealed class LandController : Component
 
     protected override void Start()
     {
-        sceneChangeBirdController?.gameObject.SetActive(false);
-        princeController?.gameObject.AddComponent<UtilTotalBounds>();
+        sceneChangeBirdController.gameObject.SetActive(false);
+        princeController.gameObject.AddComponent<UtilTotalBounds>();
         foreach (var deco in gameDecos) deco.AddComponent<UtilTotalBounds>();
     }
 
     protected override void Update()
     {
-        if (ground == null) return;
         if (m_IsInput && FollowInput()) return;
         Swing();
     }
@@ -81,7 +80,7 @@ public sealed class LandController : Component
             return true;
         }
 
-        var groundTransform = ground!.transform;
+        var groundTransform = ground.transform;
         if (Input.GetMouseButtonDown(0)) m_CameraRotPrevPoint = pointer;
         if (Input.GetMouseButton(0))
         {
@@ -110,7 +109,7 @@ public sealed class LandController : Component
     /// <summary>The ground rocks between the two swing ends at a steady pace, from wherever a spin left it.</summary>
     private void Swing()
     {
-        var groundTransform = ground!.transform;
+        var groundTransform = ground.transform;
         int angle = (int)groundTransform.localEulerAngles.Y % 360;
         if (angle > 180) angle -= 360;
         if (m_LoopAnimForward)
@@ -140,15 +139,14 @@ public sealed class LandController : Component
 
     public void ShowBird()
     {
-        if (sceneChangeBirdController == null) return;
         sceneChangeBirdController.gameObject.SetActive(true);
-        if (princeController != null) sceneChangeBirdController.StartSpawn(princeController.gameObject);
+        sceneChangeBirdController.StartSpawn(princeController.gameObject);
     }
 
-    public void HideBird() => sceneChangeBirdController?.gameObject.SetActive(false);
+    public void HideBird() => sceneChangeBirdController.gameObject.SetActive(false);
 
-    public void ShowGround() => ground?.SetActive(true);
-    public void HideGround() => ground?.SetActive(false);
+    public void ShowGround() => ground.SetActive(true);
+    public void HideGround() => ground.SetActive(false);
 
     private GameObject? FindDeco(string decoName) => gameDecos.Find(d => d.name == decoName);
 

@@ -11,14 +11,14 @@ public sealed class SideOnFigure : Component
     private const float TurnThreshold = 0.2f;
 
     /// <summary>The walker whose heading counts.</summary>
-    public Transform? walker;
+    public Transform walker = null!;
 
     private float m_Side = 1;
 
     protected override void LateUpdate()
     {
         var camera = Camera.main;
-        if (camera == null || walker == null) return;
+        if (camera == null) return;
         float across = Vector3.Dot(walker.forward, camera.transform.right);
         if (MathF.Abs(across) > TurnThreshold) m_Side = MathF.Sign(across);
         transform.rotation = EulerMath.FromEuler(0, camera.transform.eulerAngles.Y, 0);

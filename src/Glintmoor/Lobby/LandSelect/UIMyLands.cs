@@ -22,16 +22,16 @@ public sealed class UIMyLands : UIView
     public const int LockedLandText = 2045;
 
     private readonly List<UIMyLandsCellData> m_CellDatas = new();
-    public UIMyLandsScrollView? scrollView;
-    public ScrollPositionController? scrollPositionController;
-    public UIDotPosition? dotPosition;
-    public CanvasGroup? canvasGroup;
-    public GraphicRaycaster? graphicRaycaster;
-    public Text? curLandName;
-    public Text? curLandDesc;
-    public GameObject? lockLand;
-    public GameObject? EnterButton;
-    public GameObject? objAd;
+    public UIMyLandsScrollView scrollView = null!;
+    public ScrollPositionController scrollPositionController = null!;
+    public UIDotPosition dotPosition = null!;
+    public CanvasGroup canvasGroup = null!;
+    public GraphicRaycaster graphicRaycaster = null!;
+    public Text curLandName = null!;
+    public Text curLandDesc = null!;
+    public GameObject lockLand = null!;
+    public GameObject EnterButton = null!;
+    public GameObject objAd = null!;
     private int m_CurLandId = -1;
     private Tween? m_ChangeTweener;
     private Coroutine? m_ShowRoutine;
@@ -46,21 +46,21 @@ public sealed class UIMyLands : UIView
     {
         m_CellDatas.Clear();
         foreach (var land in TableManager.Instance.GetLands()) m_CellDatas.Add(new UIMyLandsCellData(land));
-        scrollView?.UpdateData(m_CellDatas);
-        dotPosition?.Init(m_CellDatas.Count);
+        scrollView.UpdateData(m_CellDatas);
+        dotPosition.Init(m_CellDatas.Count);
     }
 
     public override void ShowView()
     {
         gameObject.SetActive(true);
-        if (canvasGroup != null) canvasGroup.alpha = 0;
+        canvasGroup.alpha = 0;
         // Nothing may be pressed while the list is still invisible, before its fade-in.
         SetReceiver(false);
         IsBackButton = false;
 
         int current = playStage.curLandId;
         int index = m_CellDatas.FindIndex(data => data.land.id == current);
-        if (index >= 0) scrollPositionController?.ScrollTo(index, ShowScrollSeconds);
+        if (index >= 0) scrollPositionController.ScrollTo(index, ShowScrollSeconds);
         m_CurLandId = current;
         ShowLandTexts(TableManager.Instance.GetLand(current));
         playStage.OpenLandFirst(LandEntryRule.FirstLandId);
@@ -99,7 +99,7 @@ public sealed class UIMyLands : UIView
     /// <summary>The enter button.</summary>
     public void OnSelLandClick()
     {
-        if (objAd != null && objAd.activeSelf)
+        if (objAd.activeSelf)
         {
             SDKManager.Instance.ShowReward(OnEnterVideo);
             return;
@@ -128,7 +128,7 @@ public sealed class UIMyLands : UIView
     /// A land opens from the one before it, once every stage there is done.</summary>
     public void OnLockedLandClick()
     {
-        if (lockLand == null || !lockLand.activeSelf) return;
+        if (!lockLand.activeSelf) return;
         var before = TableManager.Instance.GetLand(m_CurLandId - 1);
         if (before == null) return;
         UIViewManager.Instance.ShowBasicToast(UtilLocal.Get(LockedLandText, UtilLocal.Get(before.landName)));
@@ -179,24 +179,23 @@ public sealed class UIMyLands : UIView
     private void ShowLandTexts(TBLand? land)
     {
         if (land == null) return;
-        if (curLandName != null) curLandName.text = UtilLocal.Get(land.landName);
-        if (curLandDesc != null) curLandDesc.text = UtilLocal.Get(land.landDesc);
+        curLandName.text = UtilLocal.Get(land.landName);
+        curLandDesc.text = UtilLocal.Get(land.landDesc);
     }
 
     /// <summary>Shows the lock, the enter button and its video mark for the selected land.</summary>
     private void ApplyLandState(int nextLandId)
     {
         var entry = LandEntryRule.Decide(playStage, m_CurLandId, nextLandId);
-        lockLand?.SetActive(entry == LandEntry.Locked);
-        EnterButton?.SetActive(entry != LandEntry.Locked);
-        objAd?.SetActive(entry == LandEntry.AfterVideo);
+        lockLand.SetActive(entry == LandEntry.Locked);
+        EnterButton.SetActive(entry != LandEntry.Locked);
+        objAd.SetActive(entry == LandEntry.AfterVideo);
     }
 
     private void FadeIn()
     {
         Log.Info("FadeIn");
         m_ChangeTweener?.Kill();
-        if (canvasGroup == null) return;
         canvasGroup.alpha = 0;
         m_ChangeTweener = ViewFade.In(this, canvasGroup, v =>
         {
@@ -208,7 +207,7 @@ public sealed class UIMyLands : UIView
     {
         Log.Info("FadeOut");
         m_ChangeTweener?.Kill();
-        if (canvasGroup == null || !gameObject.activeSelf)
+        if (!gameObject.activeSelf)
         {
             gameObject.SetActive(false);
             return;
@@ -218,6 +217,6 @@ public sealed class UIMyLands : UIView
 
     private void SetReceiver(bool on)
     {
-        if (graphicRaycaster != null) graphicRaycaster.enabled = on;
+        graphicRaycaster.enabled = on;
     }
 }

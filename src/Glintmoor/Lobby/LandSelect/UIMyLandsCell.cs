@@ -9,14 +9,14 @@ public sealed class UIMyLandsCell : CarouselCell<UIMyLandsCellData, UIMyLandsCon
 {
     public const float EndScale = 0.35f;
 
-    public Button? m_Button;
-    public RectTransform? m_OffsetX;
-    public RectTransform? m_LerpMax;
+    public Button m_Button = null!;
+    public RectTransform m_OffsetX = null!;
+    public RectTransform m_LerpMax = null!;
 
     /// <summary>One picture per land, each on an object named after the land's scene (its resource).</summary>
     public List<Image> landImages = new();
     private UIMyLandsContext? m_Context;
-    public CanvasGroup? canvasGroup;
+    public CanvasGroup canvasGroup = null!;
 
     private float m_Position;
 
@@ -28,7 +28,6 @@ public sealed class UIMyLandsCell : CarouselCell<UIMyLandsCellData, UIMyLandsCon
     {
         if (transform is RectTransform rt) rt.SetLayout(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UpdatePosition(m_Position);
-        if (m_Button == null) return;
         m_Button.onClick.RemoveAllListeners();
         m_Button.onClick.AddListener(OnPressedCell);
     }
@@ -43,7 +42,7 @@ public sealed class UIMyLandsCell : CarouselCell<UIMyLandsCellData, UIMyLandsCon
     {
         m_Position = position;
         float closeness = CarouselPlacement.Place(transform, position, m_LerpMax, m_OffsetX, EndScale);
-        if (canvasGroup != null) canvasGroup.alpha = closeness;
+        canvasGroup.alpha = closeness;
     }
 
     public void OnPressedCell() => m_Context?.OnPressedCell?.Invoke(this);

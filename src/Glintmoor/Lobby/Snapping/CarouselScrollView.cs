@@ -14,8 +14,8 @@ public abstract class CarouselScrollView<TData, TContext> : Component where TCon
     /// <summary>Where the item at the scroll position sits across the carousel.</summary>
     public float cellOffset = 0.5f;
 
-    public GameObject? cellBase;
-    public Transform? cellContainer;
+    public GameObject cellBase = null!;
+    public Transform cellContainer = null!;
 
     private readonly List<CarouselCell<TData, TContext>> m_Cells = new();
     private IReadOnlyList<TData> m_CellData = Array.Empty<TData>();
@@ -90,7 +90,7 @@ public abstract class CarouselScrollView<TData, TContext> : Component where TCon
     private CarouselCell<TData, TContext>? CreateCell()
     {
         if (m_TemplateFailed) return null;
-        var made = ObjectTemplate.Instantiate(cellBase, cellContainer ?? transform);
+        var made = ObjectTemplate.Instantiate(cellBase, cellContainer);
         var cell = made?.GetComponent<CarouselCell<TData, TContext>>();
         if (cell == null)
         {

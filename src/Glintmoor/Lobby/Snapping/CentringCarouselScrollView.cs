@@ -10,7 +10,7 @@ public abstract class CentringCarouselScrollView<TData, TCell, TContext> : Carou
 {
     public const float PressScrollSeconds = 0.4f;
 
-    public ScrollPositionController? m_ScrollPositionController;
+    public ScrollPositionController m_ScrollPositionController = null!;
     /// <summary>Hears a tap on the cell that is already in the middle.</summary>
     public Action? OnSelectedCellPressed;
     private bool m_Listening;
@@ -24,7 +24,7 @@ public abstract class CentringCarouselScrollView<TData, TCell, TContext> : Carou
     {
         Listen();
         cellData = data;
-        m_ScrollPositionController?.SetDataCount(data.Count);
+        m_ScrollPositionController.SetDataCount(data.Count);
         UpdateContents();
     }
 
@@ -32,18 +32,15 @@ public abstract class CentringCarouselScrollView<TData, TCell, TContext> : Carou
     {
         if (m_Listening) return;
         m_Listening = true;
-        if (m_ScrollPositionController != null)
-        {
-            m_ScrollPositionController.OnUpdatePosition.AddListener(UpdatePosition);
-            m_ScrollPositionController.OnItemSelected.AddListener(CellSelected);
-        }
+        m_ScrollPositionController.OnUpdatePosition.AddListener(UpdatePosition);
+        m_ScrollPositionController.OnItemSelected.AddListener(CellSelected);
         SetContext(new TContext { OnPressedCell = OnPressedCell });
     }
 
     private void OnPressedCell(TCell cell)
     {
         if (cell.DataIndex == selectedIndex) OnSelectedCellPressed?.Invoke();
-        m_ScrollPositionController?.ScrollTo(cell.DataIndex, PressScrollSeconds);
+        m_ScrollPositionController.ScrollTo(cell.DataIndex, PressScrollSeconds);
         if (context != null) context.SelectedIndex = cell.DataIndex;
         UpdateContents();
     }

@@ -6,11 +6,11 @@ namespace Glintmoor.Lobby;
 public sealed class UIDotPosition : Component
 {
     private readonly List<Toggle> m_Toggles = new();
-    public ToggleGroup? toggleGroup;
-    public Transform? parent;
+    public ToggleGroup toggleGroup = null!;
+    public Transform parent = null!;
 
     /// <summary>A template object (<see cref="ObjectTemplate"/>) whose instances carry a toggle.</summary>
-    public GameObject? dotPrefab;
+    public GameObject dotPrefab = null!;
 
     public IReadOnlyList<Toggle> toggles => m_Toggles;
 
@@ -25,7 +25,7 @@ public sealed class UIDotPosition : Component
         m_Toggles.Clear();
         for (int i = 0; i < count; i++)
         {
-            var dot = ObjectTemplate.Instantiate(dotPrefab, parent ?? transform);
+            var dot = ObjectTemplate.Instantiate(dotPrefab, parent);
             var toggle = dot?.GetComponent<Toggle>();
             if (toggle == null)
             {

@@ -21,7 +21,7 @@ public sealed class ParticleMoveTarget2 : Component
     public float homingDelay = 0.2f;
     /// <summary>Homing acceleration in canvas units per second squared.</summary>
     public float homingSpeed = 10f * WorldUnit;
-    public Text? count;
+    public Text count = null!;
     private bool m_CollistionStart;
     private Vector3 m_DesPos;
 
@@ -53,7 +53,7 @@ public sealed class ParticleMoveTarget2 : Component
         m_CollistionStart = false;
         system.Play();
         foreach (var animation in GetComponentsInChildren<TweenAnimation>(true)) animation.Restart();
-        if (this.count != null) this.count.text = "+ " + count;
+        this.count.text = "+ " + count;
         transform.position = curPos;
         m_DesPos = desPos;
     }

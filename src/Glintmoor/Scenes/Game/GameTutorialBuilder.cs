@@ -98,12 +98,12 @@ internal static class GameTutorialBuilder
 /// <summary>Keeps a pill behind a text at the text's alpha, so that fading the text fades both.</summary>
 internal sealed class TextPill : Component
 {
-    public Image? pill;
+    public Image pill = null!;
     private Text? m_Text;
 
     protected override void LateUpdate()
     {
         m_Text ??= GetComponent<Text>();
-        if (pill != null && m_Text != null) pill.color = pill.color.WithAlpha(Palette.ToastBack.a * m_Text.color.a);
+        if (m_Text != null) pill.color = pill.color.WithAlpha(Palette.ToastBack.a * m_Text.color.a);
     }
 }

@@ -26,8 +26,8 @@ public static class UIMyLandsBuilder
     {
         var view = Style.View<UIMyLands>(canvas, nameof(UIMyLands), UIView.ViewRenderOption.Opaque);
         var root = view.transform;
-        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>();
-        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>();
+        view.canvasGroup = root.gameObject.GetComponent<CanvasGroup>()!;
+        view.graphicRaycaster = root.gameObject.GetComponent<GraphicRaycaster>()!;
 
         Shade(root);
         TitleBar(root, view);

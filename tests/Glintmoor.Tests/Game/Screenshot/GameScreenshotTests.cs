@@ -59,7 +59,7 @@ public sealed class GameScreenshotTests : IDisposable
         // past the launch splash: game time waits while it covers the game
         Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
         var views = UIViewManager.Instance;
-        var coins = views.topCoin!.particleMoveTarget!.GetComponent<CoinParticleSystem>()!;
+        var coins = views.topCoin.particleMoveTarget!.GetComponent<CoinParticleSystem>()!;
         var probe = new ProbeDevice<Drawn>(m_Recorder, () => Look(coins));
         Devices.graphics = probe;
         app.StartGame(2, null);
@@ -70,7 +70,7 @@ public sealed class GameScreenshotTests : IDisposable
         Frames.Pointer(300, 300, false);
         for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(Frames.Frame);
         var pill = OnScreen(game.elapsedTime.transform.parent!);
-        string flyingLabel = views.topCoin.particleMoveTarget.count!.text;
+        string flyingLabel = views.topCoin.particleMoveTarget.count.text;
 
         game.OnShareClick();
         Frames.Run(0.2f);
@@ -118,7 +118,7 @@ public sealed class GameScreenshotTests : IDisposable
         share.OnShareClick();
 
         Assert.Equal(Path.GetDirectoryName(picture), Assert.Single(Assert.Single(started).ArgumentList));
-        var toast = views.basicToast!;
+        var toast = views.basicToast;
         Assert.Equal(!opens, toast.gameObject.activeSelf);
         if (!opens) Assert.Equal(UIShareScreenShot.SavedAtLine(picture), toast.message!.text);
     }

@@ -22,19 +22,20 @@ public sealed class ScreenshotTests : IDisposable
     {
         m_Shot = m_World.View<UIShareScreenShot>();
         var views = m_World.views;
-        m_TopBar = new[] { "TopIcon", "TimeIcon", "TimeElapsed", "CloseBtn", "TopCoin" }
+        m_TopBar = new[] { "TopIcon", "TimeIcon", "TimeElapsed", "CloseBtn", "TopCoin", "TopStatus" }
             .Select(name => new GameObject(name, m_World.canvas.transform, ui: true)).ToArray();
         views.ObjTopIcon = m_TopBar[0];
         views.ObjTimeIcon = m_TopBar[1];
         views.ObjTimeElapsed = m_TopBar[2];
         views.ObjCloseBtn = m_TopBar[3];
         views.ObjTopCoin = m_TopBar[4];
+        views.ObjTopStatus = m_TopBar[5];
     }
 
     public void Dispose() => m_World.Dispose();
 
     private string Folder => Path.Combine(m_World.data.Root, "pictures", ScreenshotFiles.FolderName);
-    private GameObject Logo => m_World.views.capruteLogo!;
+    private GameObject Logo => m_World.views.capruteLogo;
 
     [Theory]
     [InlineData(14, "20250303140509")]

@@ -23,9 +23,9 @@ public sealed class LandListTests
 
     private static LandEntry Shown(UIMyLands list)
     {
-        Assert.NotEqual(list.lockLand!.activeSelf, list.EnterButton!.activeSelf);
+        Assert.NotEqual(list.lockLand.activeSelf, list.EnterButton.activeSelf);
         if (list.lockLand.activeSelf) return LandEntry.Locked;
-        return list.objAd!.activeSelf ? LandEntry.AfterVideo : LandEntry.Open;
+        return list.objAd.activeSelf ? LandEntry.AfterVideo : LandEntry.Open;
     }
 
     private static string ActiveLand => SceneManager.GetActiveScene().name;
@@ -41,8 +41,8 @@ public sealed class LandListTests
 
         Assert.Equal(LandEntry.Open, Shown(list));
         Assert.Equal(1000, PlayerPrefs.GetInt(UIBasicPopup.MyLandKey(1)));
-        Assert.Equal(UtilLocal.Get(3001), list.curLandName!.text);
-        Assert.Equal(UtilLocal.Get(3101), list.curLandDesc!.text);
+        Assert.Equal(UtilLocal.Get(3001), list.curLandName.text);
+        Assert.Equal(UtilLocal.Get(3101), list.curLandDesc.text);
         Assert.True(world.playStage.IsOpenLand(1));
         Assert.Empty(world.Errors);
     }
@@ -55,7 +55,7 @@ public sealed class LandListTests
         world.views.PushView<UIMyLands>();
         Frames.Run(0.5f);
         Assert.Equal(0, list.canvasGroup!.alpha);
-        Assert.False(list.graphicRaycaster!.enabled);
+        Assert.False(list.graphicRaycaster.enabled);
         Assert.False(list.IsBackButton);
         Frames.Run(0.8f);
         Assert.InRange(list.canvasGroup.alpha, 0.01f, 0.7f);
@@ -72,7 +72,7 @@ public sealed class LandListTests
     {
         using var world = Open(p => p.OpenLandFirst(2));
         var list = List(world);
-        list.scrollPositionController!.JumpTo(1);
+        list.scrollPositionController.JumpTo(1);
         Assert.Equal("Land02", ActiveLand);
         Assert.Equal(LandEntry.AfterVideo, Shown(list));
 
@@ -97,7 +97,7 @@ public sealed class LandListTests
         using var world = Open(p => p.OpenLandFirst(2));
         PlayerPrefs.SetInt(UIBasicPopup.MyLandKey(2), 1000);
         var list = List(world);
-        list.scrollPositionController!.JumpTo(1);
+        list.scrollPositionController.JumpTo(1);
         Assert.Equal(LandEntry.Open, Shown(list));
 
         list.OnSelLandClick();
@@ -114,7 +114,7 @@ public sealed class LandListTests
     {
         using var world = Open(p => p.OpenLandFirst(2));
         var list = List(world);
-        list.scrollPositionController!.JumpTo(1);
+        list.scrollPositionController.JumpTo(1);
         list.OnSelLandClick();
 
         SDKManagerResult(code);
@@ -130,7 +130,7 @@ public sealed class LandListTests
         using var world = Open(p => ExtrasWorld.CompleteLand(p, 1));
         var list = List(world);
         Assert.False(world.playStage.IsOpenLand(2));
-        list.scrollPositionController!.JumpTo(1);
+        list.scrollPositionController.JumpTo(1);
         Assert.Equal(LandEntry.AfterVideo, Shown(list));
 
         list.OnSelLandClick();
@@ -145,7 +145,7 @@ public sealed class LandListTests
     {
         using var world = Open(p => ExtrasWorld.CompleteLand(p, 1));
         var list = List(world);
-        list.scrollPositionController!.JumpTo(2);
+        list.scrollPositionController.JumpTo(2);
         Assert.Equal(LandEntry.Locked, Shown(list));
 
         list.OnSelLandClick();
@@ -164,7 +164,7 @@ public sealed class LandListTests
             p.GetStage(TableManager.Instance.GetLastStageOfLand(1)!.id)!.star = 0;
         });
         var list = List(world);
-        list.scrollPositionController!.JumpTo(1);
+        list.scrollPositionController.JumpTo(1);
 
         Assert.Equal(LandEntry.Locked, Shown(list));
     }
@@ -174,7 +174,7 @@ public sealed class LandListTests
     {
         using var world = Open();
         var list = List(world);
-        list.scrollPositionController!.JumpTo(1);
+        list.scrollPositionController.JumpTo(1);
         int changes = 0;
         SceneManager.activeSceneChanged += (_, _) => changes++;
 
@@ -223,7 +223,7 @@ public sealed class LandListTests
     {
         using var world = Open();
         var list = List(world);
-        list.scrollPositionController!.JumpTo(2);
+        list.scrollPositionController.JumpTo(2);
         Assert.Equal("Land03", ActiveLand);
         Assert.True(world.views.BackView());
         Assert.Equal("Land01", ActiveLand);
@@ -234,7 +234,7 @@ public sealed class LandListTests
 
         Assert.Equal(1, list.curLandId);
         Assert.Equal(0f, list.scrollPositionController.currentPosition);
-        Assert.Equal(UtilLocal.Get(3001), list.curLandName!.text);
+        Assert.Equal(UtilLocal.Get(3001), list.curLandName.text);
     }
 
     private static void SDKManagerResult(string code) => Glintmoor.Platform.SDKManager.Instance.callBack.OnRewardVideoResult(code);

@@ -18,7 +18,7 @@ public sealed class CarouselTests : IDisposable
     public CarouselTests()
     {
         m_List = m_World.View<UIMyLands>();
-        m_Controller = m_List.scrollPositionController!;
+        m_Controller = m_List.scrollPositionController;
         m_World.views.PushView<UIMyLands>();
         Frames.Run(2.6f);
         m_Controller.OnItemSelected.AddListener(m_Selected.Add);
@@ -151,7 +151,7 @@ public sealed class CarouselTests : IDisposable
     [InlineData(1f, 0.35f, 0f)]
     public void A_cell_shrinks_and_fades_towards_the_ends(float position, float scale, float alpha)
     {
-        var cell = (UIMyLandsCell)m_List.scrollView!.cells[0];
+        var cell = (UIMyLandsCell)m_List.scrollView.cells[0];
         cell.UpdatePosition(position);
 
         Assert.Equal(scale, cell.transform.localScale.X, 4);
@@ -163,7 +163,7 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void The_centred_cell_shows_only_the_picture_of_its_land_and_its_neighbour_the_next_land()
     {
-        var cells = m_List.scrollView!.cells.Cast<UIMyLandsCell>().Where(c => c.isVisible).ToList();
+        var cells = m_List.scrollView.cells.Cast<UIMyLandsCell>().Where(c => c.isVisible).ToList();
         var centre = cells.Single(c => c.DataIndex == 0);
         var next = cells.Single(c => c.DataIndex == 1);
 
@@ -176,7 +176,7 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void Tapping_a_neighbour_brings_it_to_the_centre_in_four_tenths_of_a_second()
     {
-        var next = m_List.scrollView!.cells.Cast<UIMyLandsCell>().Single(c => c.isVisible && c.DataIndex == 1);
+        var next = m_List.scrollView.cells.Cast<UIMyLandsCell>().Single(c => c.isVisible && c.DataIndex == 1);
         Frames.Click(next.m_Button!);
         Frames.Run(0.35f);
         Assert.Empty(m_Selected);
@@ -189,7 +189,7 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void The_dot_of_the_land_nearest_the_centre_is_lit_while_the_carousel_moves()
     {
-        var dots = m_List.dotPosition!.toggles;
+        var dots = m_List.dotPosition.toggles;
         Assert.Equal(3, dots.Count);
         Assert.True(dots[0].isOn);
 

@@ -191,14 +191,14 @@ public sealed class SnappingListTests : IDisposable
 
         Assert.Equal(2, dots.toggles.Count);
         Assert.All(first, t => Assert.True(t.isDestroyed));
-        Assert.Equal(2, dots.parent!.childCount - 1);
+        Assert.Equal(2, dots.parent.childCount - 1);
     }
 
     /// <summary>The land list's dots, as its builder makes them, with a new count.</summary>
     private static UIDotPosition BuildDots(int count)
     {
         var list = UIMyLandsBuilder.Build(Canvas.CreateRoot("Lands").transform);
-        var dots = list.dotPosition!;
+        var dots = list.dotPosition;
         dots.Init(count);
         return dots;
     }

@@ -26,7 +26,7 @@ public sealed class AttendancePopupTests : IDisposable
         return popup;
     }
 
-    private float CounterAlpha => m_World.views.topCoin!.canvasGroup!.alpha;
+    private float CounterAlpha => m_World.views.topCoin.canvasGroup!.alpha;
 
     [Theory]
     [InlineData(typeof(UIAttendanceReceivePopup), 150, "150")]
@@ -138,14 +138,14 @@ public sealed class AttendancePopupTests : IDisposable
         User saved = m_World.Saved();
         Assert.Equal(before + gift, saved.userInfo.coin);
         Assert.Equal(1, saved.attendanceEvent.receiveCount);
-        Assert.Equal(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + UtilString.GetComma(gift)), m_World.views.basicToast!.message!.text);
+        Assert.Equal(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + UtilString.GetComma(gift)), m_World.views.basicToast.message!.text);
         // the counter waits 0.3 s, fades in for 0.3 s, then counts up with the coin sound
         Frames.Run(0.55f);
         Assert.Equal(0, m_World.Played("se_getcoin"));
         Frames.Run(0.1f);
         Assert.Equal(1, m_World.Played("se_getcoin"));
         Frames.Run(1.2f);
-        Assert.Equal(UtilString.GetComma(before + gift), m_World.views.topCoin!.coinAmount!.text);
+        Assert.Equal(UtilString.GetComma(before + gift), m_World.views.topCoin.coinAmount!.text);
         Assert.True(m_World.noTouch.activeSelf);
         Assert.Same(m_World.lobby, m_World.views.GetFrontView());
 

@@ -82,7 +82,7 @@ public sealed class CardCollectionTests : CollectionSuite<UICardCollection, UICa
         if (bought)
         {
             Assert.Equal(coins - GoldPrice, m_World.Saved().userInfo.coin);
-            Assert.Equal(coins - GoldPrice, m_World.views.topCoin!.coin);
+            Assert.Equal(coins - GoldPrice, m_World.views.topCoin.coin);
             Assert.Equal(new[] { "equipped" }, Shown(Item(GoldCard)));
             Assert.Equal(new[] { "equip" }, Shown(Item(DefaultCard)));
         }

@@ -41,7 +41,7 @@ public sealed class CollectionFadeTests : IDisposable
     public void The_coin_counter_follows_the_view_in_and_out(Type type)
     {
         var view = Open(type);
-        var counter = m_World.views.topCoin!.canvasGroup!;
+        var counter = m_World.views.topCoin.canvasGroup!;
         Frames.Run(CollectionView.FadeInSeconds + 0.5f);
         Assert.Equal(1, counter.alpha);
         view.OnCloseClick();

@@ -240,7 +240,7 @@ public sealed class SideMenuTests : IDisposable
     [Fact]
     public void The_land_entry_pushes_the_land_selection_when_the_game_has_one()
     {
-        var lands = new GameObject("UIMyLands").AddComponent<UIMyLands>();
+        var lands = UIMyLandsBuilder.Build(m_World.lobby.transform.parent!);
         m_World.views.Register(lands);
         Open();
         m_Menu.OnLandClick();
@@ -301,7 +301,7 @@ public sealed class SideMenuTests : IDisposable
         question.OnOKClick();
         Assert.Equal(2, m_World.user.cardCollection.equippedCard);
         Assert.Equal(2, m_World.Saved().cardCollection.equippedCard);
-        Assert.Equal(UtilLocal.Get(2043), m_World.views.basicToast!.message!.text);
+        Assert.Equal(UtilLocal.Get(2043), m_World.views.basicToast.message!.text);
         Assert.Same(m_Menu, m_World.views.GetFrontView());
     }
 }
