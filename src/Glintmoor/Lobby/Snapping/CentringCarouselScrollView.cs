@@ -17,6 +17,15 @@ public abstract class CentringCarouselScrollView<TData, TCell, TContext> : Carou
 
     public int selectedIndex => context?.SelectedIndex ?? 0;
 
+    /// <summary>Takes the parts its builder made: the position controller, the container of the cells and the
+    /// template they are copied from.</summary>
+    public void Wire(ScrollPositionController controller, Transform cells, GameObject template)
+    {
+        m_ScrollPositionController = controller;
+        cellContainer = cells;
+        cellBase = template;
+    }
+
     protected override void Awake() => Listen();
 
     /// <summary>The data may arrive before the view is first shown (and so before this wakes up).</summary>

@@ -38,7 +38,7 @@ public abstract class CollectionView : UIView
         // a keychain restore replaces the collections while the list is closed
         UpdateUIAll();
         AppManager.Instance.SetActiveBlurMainCamera(true, 1, 1);
-        UIViewManager.Instance.topCoin?.SetActive(true);
+        UIViewManager.Instance.topCoin.SetActive(true);
         FadeIn(_ => { });
     }
 
@@ -76,7 +76,7 @@ public abstract class CollectionView : UIView
         m_ChangeTweener = ViewFade.In(this, canvasGroup, v =>
         {
             callback?.Invoke(v);
-            UIViewManager.Instance.topCoin?.SetLerp(v);
+            UIViewManager.Instance.topCoin.SetLerp(v);
         }, seconds: FadeInSeconds, ease: Tween.defaultEase, inputFromAlpha: InputOnAlpha);
     }
 
@@ -87,7 +87,7 @@ public abstract class CollectionView : UIView
         m_ChangeTweener = ViewFade.Out(this, canvasGroup, v =>
         {
             callback?.Invoke(1 - v);
-            UIViewManager.Instance.topCoin?.SetLerp(v);
+            UIViewManager.Instance.topCoin.SetLerp(v);
         }, deactivate: false, seconds: FadeOutSeconds, ease: Tween.defaultEase);
     }
 }
@@ -152,7 +152,7 @@ public abstract class CollectionView<TItem> : CollectionView where TItem : Colle
         user.userInfo.coin -= price;
         Gain(id);
         AppManager.Instance.SaveAppLocalData();
-        UIViewManager.Instance.topCoin?.RefreshCoin(0);
+        UIViewManager.Instance.topCoin.RefreshCoin(0);
         UpdateUIAll();
     }
 

@@ -66,18 +66,9 @@ public static class UILibraryBuilder
 
     private static UILibraryScrollView Carousel(Transform root, out ScrollPositionController controller)
     {
-        var area = Style.Node(root, "ScrollView", new Vector2(1080, CardSize.Y + 80), new Vector2(0, CarouselY));
-        // Clear, but it takes the pointer so that a drag anywhere across the carousel moves it.
-        Style.Image(area, Color.clear);
-        controller = area.gameObject.AddComponent<ScrollPositionController>();
-        controller.dragUnitsPerItem = CellTravel / 4;
-        var cells = Style.Fill(area, "Cells");
+        controller = CarouselLayout.Area(root, CardSize.Y + 80, CarouselY, CellTravel, out var area, out var cells);
         var scrollView = area.gameObject.AddComponent<UILibraryScrollView>();
-        scrollView.m_ScrollPositionController = controller;
-        scrollView.cellContainer = cells;
-        scrollView.cellInterval = 0.25f;
-        scrollView.cellOffset = 0.5f;
-        scrollView.cellBase = ObjectTemplate.Create("CellTemplate", area, parent => Cell(parent!));
+        scrollView.Wire(controller, cells, ObjectTemplate.Create("CellTemplate", area, parent => Cell(parent!)));
         return scrollView;
     }
 
