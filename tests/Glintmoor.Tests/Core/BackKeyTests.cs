@@ -5,7 +5,7 @@ using Glintmoor.Game;
 using Glintmoor.Lobby;
 using Glintmoor.Scenes;
 using Glintmoor.Ui;
-using static Glintmoor.Tests.Core.MainSceneRun;
+using static Glintmoor.Tests.GameWorld;
 using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Core;

@@ -9,7 +9,7 @@ using Glintmoor.Services;
 using Glintmoor.Tests.Kit;
 using Glintmoor.Tests.Sound;
 using Glintmoor.Ui;
-using static Glintmoor.Tests.Core.MainSceneRun;
+using static Glintmoor.Tests.GameWorld;
 using static Glintmoor.Tests.Kit.Frames;
 
 namespace Glintmoor.Tests.Core;
@@ -32,6 +32,9 @@ public sealed class PlayerAnswersTests : IDisposable
     private static T Panel<T>() where T : CompliancePanel => Named(typeof(T).Name).gameObject.GetComponent<T>()!;
 
     private static UIViewManager Views => UIViewManager.Instance;
+
+    /// <summary>The front view when it is the two-button popup.</summary>
+    private static UIBasicPopup? Question => Views.GetFrontView() as UIBasicPopup;
 
     private static void AssertDeclinable(UIBasicPopup question)
     {

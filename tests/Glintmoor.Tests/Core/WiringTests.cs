@@ -26,7 +26,7 @@ public sealed class WiringTests : IDisposable
     [Fact]
     public void Every_part_of_the_lands_is_wired_once_they_are_loaded()
     {
-        MainSceneRun.ReachLobby();
+        GameWorld.ReachLobby();
 
         Assert.Empty(Unwired());
     }

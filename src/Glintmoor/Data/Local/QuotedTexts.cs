@@ -13,7 +13,6 @@ public static class QuotedTexts
 {
     public static readonly QuotedText Ok = new("好的", LocalManager.Language.Cn, 7001);
     public static readonly QuotedText Replay = new("再来一遍", LocalManager.Language.Cn, 7002);
-    public static readonly QuotedText Decline = new("不了", LocalManager.Language.Cn, 7003);
     public static readonly QuotedText Notice = new("提示", LocalManager.Language.Cn, 7004);
     public static readonly QuotedText UnlockAllFirst = new("解锁全部关卡才能迁居到下一个星球！", LocalManager.Language.Cn, 7005);
     public static readonly QuotedText NotYet = new("아직 기능이 없네요...", LocalManager.Language.Kr, 7006);
@@ -21,5 +20,5 @@ public static class QuotedTexts
     public static readonly QuotedText Cancel = new("취소", LocalManager.Language.Kr, 7008);
     public static readonly QuotedText SavedAt = new("图片保存地址", LocalManager.Language.Cn, 7009);
 
-    public static IReadOnlyList<QuotedText> All { get; } = new[] { Ok, Replay, Decline, Notice, UnlockAllFirst, NotYet, Confirm, Cancel, SavedAt };
+    public static IReadOnlyList<QuotedText> All { get; } = new[] { Ok, Replay, Notice, UnlockAllFirst, NotYet, Confirm, Cancel, SavedAt };
 }

@@ -47,8 +47,9 @@ public sealed class GameScreenshotTests : IDisposable
     private static bool Near(RectF a, RectF b) =>
         Math.Abs(a.x - b.x) < 2 && Math.Abs(a.y - b.y) < 2 && Math.Abs(a.width - b.width) < 2 && Math.Abs(a.height - b.height) < 2;
 
-    [Fact]
-    public void A_picture_of_a_solved_stage_leaves_out_the_clock_pill_the_stars_the_live_reward_and_the_coins_in_flight()
+    /// <summary>A returning player's main scene, past the launch splash (game time waits while it covers the
+    /// game), drawing into the recorder and saving pictures in the test's folder.</summary>
+    private AppManager Launch()
     {
         Devices.graphics = m_Recorder;
         ScreenshotFiles.picturesRoot = Path.Combine(m_World.DataFolder, "pictures");
@@ -56,19 +57,32 @@ public sealed class GameScreenshotTests : IDisposable
         MainScene.Build();
         var app = AppManager.Instance;
         app.user.tutorial.state = Tutorial.State.End;
-        // past the launch splash: game time waits while it covers the game
         Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
-        var views = UIViewManager.Instance;
-        var coins = views.topCoin.particleMoveTarget!.GetComponent<CoinParticleSystem>()!;
-        var probe = new ProbeDevice<Drawn>(m_Recorder, () => Look(coins));
-        Devices.graphics = probe;
+        return app;
+    }
+
+    /// <summary>Plays stage 2 to its solve and waits for the result's bottom buttons.</summary>
+    private static UIGame SolveStageTwo(AppManager app)
+    {
         app.StartGame(2, null);
-        var game = views.GetRegistered<UIGame>()!;
+        var game = UIViewManager.Instance.GetRegistered<UIGame>()!;
         Frames.Run(UIGame.FadeInSeconds + 0.1f);
         game.model!.transform.localEulerAngles = Vector3.Zero;
         Frames.Pointer(300, 300, true);
         Frames.Pointer(300, 300, false);
         for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(Frames.Frame);
+        return game;
+    }
+
+    [Fact]
+    public void A_picture_of_a_solved_stage_leaves_out_the_clock_pill_the_stars_the_live_reward_and_the_coins_in_flight()
+    {
+        var app = Launch();
+        var views = UIViewManager.Instance;
+        var coins = views.topCoin.particleMoveTarget!.GetComponent<CoinParticleSystem>()!;
+        var probe = new ProbeDevice<Drawn>(m_Recorder, () => Look(coins));
+        Devices.graphics = probe;
+        var game = SolveStageTwo(app);
         var pill = OnScreen(game.elapsedTime.transform.parent!);
         string flyingLabel = views.topCoin.particleMoveTarget.count.text;
 
@@ -89,27 +103,14 @@ public sealed class GameScreenshotTests : IDisposable
     [InlineData(false)]
     public void Share_opens_the_pictures_folder_and_says_where_the_picture_is_when_no_folder_can_be_opened(bool opens)
     {
-        Devices.graphics = m_Recorder;
-        ScreenshotFiles.picturesRoot = Path.Combine(m_World.DataFolder, "pictures");
         var started = new List<System.Diagnostics.ProcessStartInfo>();
         ScreenshotShare.start = info =>
         {
             started.Add(info);
             return opens;
         };
-        PlayerPrefs.SetString(GameSession.Verified, "true");
-        MainScene.Build();
-        var app = AppManager.Instance;
-        app.user.tutorial.state = Tutorial.State.End;
-        Frames.Run(Glintmoor.Platform.DesktopAdOverlay.SplashSeconds + 0.5f);
+        var game = SolveStageTwo(Launch());
         var views = UIViewManager.Instance;
-        app.StartGame(2, null);
-        var game = views.GetRegistered<UIGame>()!;
-        Frames.Run(UIGame.FadeInSeconds + 0.1f);
-        game.model!.transform.localEulerAngles = Vector3.Zero;
-        Frames.Pointer(300, 300, true);
-        Frames.Pointer(300, 300, false);
-        for (int i = 0; i < 12 * 60 && !game.resultBottomButtons.activeSelf; i++) EngineLoop.Tick(Frames.Frame);
         game.OnShareClick();
         Frames.Run(1.5f);
         var share = Assert.IsType<UIShareScreenShot>(views.GetFrontView());
