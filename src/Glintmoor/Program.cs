@@ -1,5 +1,4 @@
 using Glintmoor.Core;
-using Glintmoor.Data;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
@@ -12,14 +11,22 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var options = GameWindowOptions.Parse(args) with { title = AppIdentity.Title };
-        if (!SdkChannels.TryChoose(options.gameArguments, Environment.GetEnvironmentVariable, out var channel, out string problem))
+        if (!CommandLine.TryParse(args, Environment.GetEnvironmentVariable, out var line, out string problem))
         {
             Console.Error.WriteLine(problem);
             return ExitBadSetting;
         }
-        SdkChannels.Current = channel;
-        LocaleChoice.ReadCommandLine(options.gameArguments);
-        return GameHost.Run(options, MainScene.Build);
+        if (line.help)
+        {
+            Console.Out.Write(CommandLine.Help);
+            return GameHost.ExitOk;
+        }
+        if (line.version)
+        {
+            Console.Out.WriteLine(AppIdentity.Title + " " + AppIdentity.InformationalVersion);
+            return GameHost.ExitOk;
+        }
+        line.Apply();
+        return GameHost.Run(line.window with { title = AppIdentity.Title }, MainScene.Build);
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Glintmoor.Engine;
 
 namespace Glintmoor.Core;
@@ -14,9 +15,18 @@ public static class AppIdentity
     /// <summary>Names a data folder of the player's choosing, in place of the usual one.</summary>
     public const string DataFolderVariable = "GLINTMOOR_DATA";
 
+    /// <summary>The build's version as the project sets it, with the commit it was built from after a "+"
+    /// when the build knew it.</summary>
+    public static string InformationalVersion { get; } =
+        typeof(AppIdentity).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    /// <summary>The dotted version number alone, as the store check compares it and the settings panel shows it.</summary>
+    public static string Version => InformationalVersion.Split('+')[0];
+
     public static void Apply()
     {
         Application.identifier = Identifier;
+        Application.version = Version;
         Application.UseDataFolder(DataFolderName, DataFolderVariable);
     }
 }

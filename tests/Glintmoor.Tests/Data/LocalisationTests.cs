@@ -1,5 +1,6 @@
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Platform;
 using Glintmoor.Tests.Kit;
 using Language = Glintmoor.Data.LocalManager.Language;
 
@@ -144,24 +145,14 @@ public sealed class LanguageChoiceTests : IDisposable
         LocaleChoice.storedLanguage = Language.Jp;
         Assert.Equal(Language.Jp, LocaleChoice.Choose(() => Language.Th));
 
-        LocaleChoice.ReadCommandLine(new[] { "--size", "720x1280", "--lang", "tw", "--country=my" });
+        Assert.True(CommandLine.TryParse(new[] { "--size", "720x1280", "--lang", "tw", "--country=my" }, _ => null, out var line, out _));
+        line.Apply();
         Assert.Equal(Language.Tw, LocaleChoice.Choose(() => Language.Th));
         Assert.Equal("MY", UtilLocale.GetCountryCode());
 
         LocaleChoice.Reset();
         LocaleChoice.storedLanguage = null;
         Assert.Equal(Language.Th, LocaleChoice.Choose(() => Language.Th));
-    }
-
-    [Theory]
-    [InlineData("--lang", "Klingon")]
-    [InlineData("--lang", "3")]
-    [InlineData("--lang=", "")]
-    public void An_unknown_language_on_the_command_line_leaves_the_choice_to_the_locale(string option, string value)
-    {
-        LocaleChoice.ReadCommandLine(value.Length == 0 ? new[] { option } : new[] { option, value });
-
-        Assert.Null(LocaleChoice.commandLineLanguage);
     }
 
     [Fact]

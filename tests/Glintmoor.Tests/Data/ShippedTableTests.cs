@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Glintmoor.Content;
 using Glintmoor.Data;
+using Glintmoor.Platform;
 
 namespace Glintmoor.Tests.Data;
 
@@ -87,7 +88,8 @@ public sealed class ShippedTableTests : IDisposable
     [InlineData("--lang=Tw", 4009, "小王子來了")]
     public void The_localisation_manager_loads_the_text_table_in_the_chosen_language(string option, int id, string expected)
     {
-        LocaleChoice.ReadCommandLine(new[] { option });
+        Assert.True(CommandLine.TryParse(new[] { option }, _ => null, out var line, out _));
+        line.Apply();
 
         LocalManager.Instance.Init();
 

@@ -163,7 +163,7 @@ public sealed class ExtrasShowcaseTests : IDisposable
             GameStatics.Reset();
             Application.persistentDataPath = m_Folder;
             ScreenshotFiles.picturesRoot = Path.Combine(m_Folder, "pictures");
-            LocaleChoice.ReadCommandLine(new[] { "--lang", "Cn" });
+            LocaleChoice.commandLineLanguage = LocalManager.Language.Cn;
             PlayerPrefs.SetString(GameSession.Verified, "true");
             MainScene.Build();
             var director = new GameObject("Director");

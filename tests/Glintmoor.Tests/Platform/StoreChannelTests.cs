@@ -34,19 +34,19 @@ public sealed class StoreChannelTests : IDisposable
     [InlineData(new[] { "--channel", "xiaomi" }, "desktop", SdkChannel.XiaoMi)]
     public void The_command_line_names_the_channel_before_the_environment_and_the_build(string[] args, string? variable, SdkChannel expected)
     {
-        Assert.True(SdkChannels.TryChoose(args, Environment(variable), out var channel, out string problem));
-        Assert.Equal(expected, channel);
+        Assert.True(CommandLine.TryParse(args, Environment(variable), out var line, out string problem));
+        Assert.Equal(expected, line.channel);
         Assert.Equal("", problem);
     }
 
     [Theory]
     [InlineData(new[] { "--channel", "steam" }, null, "--channel: \"steam\"")]
-    [InlineData(new[] { "--channel" }, null, "--channel: \"\"")]
+    [InlineData(new[] { "--channel" }, null, "--channel needs a value")]
     [InlineData(new string[0], "huawei", "GLINTMOOR_CHANNEL: \"huawei\"")]
     [InlineData(new[] { "--channel=none" }, "desktop", "--channel: \"none\"")]
     public void A_name_that_is_no_channel_is_refused_with_one_line_naming_the_known_ones(string[] args, string? variable, string start)
     {
-        Assert.False(SdkChannels.TryChoose(args, Environment(variable), out _, out string problem));
+        Assert.False(CommandLine.TryParse(args, Environment(variable), out _, out string problem));
         Assert.StartsWith(start, problem);
         Assert.EndsWith("use one of xiaomi, oppo, vivo, douyin, desktop.", problem);
         Assert.DoesNotContain('\n', problem);
@@ -73,8 +73,8 @@ public sealed class StoreChannelTests : IDisposable
     /// <summary>A first launch on the channel: the main scene built, its first frames run.</summary>
     private static void Launch(string channelName)
     {
-        Assert.True(SdkChannels.TryChoose(new[] { SdkChannels.Option, channelName }, Environment(null), out var channel, out _));
-        SdkChannels.Current = channel;
+        Assert.True(CommandLine.TryParse(new[] { SdkChannels.Option, channelName }, Environment(null), out var line, out _));
+        SdkChannels.Current = line.channel;
         MainScene.Build();
         Frames.Run(0.2f);
     }

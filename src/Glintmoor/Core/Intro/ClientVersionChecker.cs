@@ -9,8 +9,9 @@ public sealed class ClientVersionChecker : Component
 {
     public const float TimeOut = 2;
     public const string VersionKey = "client_ver";
+    public const string StoreUrlVariable = "GLINTMOOR_STORE_URL";
 
-    public static string storePageUrl => Environment.GetEnvironmentVariable("GLINTMOOR_STORE_URL") ?? "";
+    public static string storePageUrl => Environment.GetEnvironmentVariable(StoreUrlVariable) ?? "";
 
     public void check(Action<bool> callback)
     {

@@ -3,7 +3,7 @@ using Glintmoor.Engine;
 namespace Glintmoor.Data;
 
 /// <summary>What overrides the desktop locale: "--lang En" and "--country TW" on the command line (read by
-/// the game's Program), then the language stored in the preferences, then the locale itself.</summary>
+/// <see cref="Platform.CommandLine"/>), then the language stored in the preferences, then the locale itself.</summary>
 public static class LocaleChoice
 {
     public const string LanguagePreferenceKey = "config_language_key";
@@ -12,24 +12,6 @@ public static class LocaleChoice
 
     public static LocalManager.Language? commandLineLanguage { get; set; }
     public static string? commandLineCountry { get; set; }
-
-    /// <summary>Takes "--lang X" or "--lang=X" and "--country X" or "--country=X"; other arguments are left alone.</summary>
-    public static void ReadCommandLine(IReadOnlyList<string> args)
-    {
-        for (int i = 0; i < args.Count; i++)
-        {
-            if (TryOption(args, ref i, LanguageOption, out string? language))
-            {
-                commandLineLanguage = ParseLanguage(language);
-                if (commandLineLanguage == null) Log.Warning("unknown language \"" + language + "\", the locale decides");
-            }
-            else if (TryOption(args, ref i, CountryOption, out string? country))
-            {
-                commandLineCountry = country.Length == 2 && country.All(char.IsAsciiLetter) ? country.ToUpperInvariant() : null;
-                if (commandLineCountry == null) Log.Warning("unknown country \"" + country + "\", the locale decides");
-            }
-        }
-    }
 
     /// <summary>The player's stored choice of language, none when the locale decides.</summary>
     public static LocalManager.Language? storedLanguage
@@ -57,19 +39,5 @@ public static class LocaleChoice
     {
         commandLineLanguage = null;
         commandLineCountry = null;
-    }
-
-    private static bool TryOption(IReadOnlyList<string> args, ref int i, string option, out string value)
-    {
-        value = "";
-        string arg = args[i];
-        if (arg.StartsWith(option + "=", StringComparison.Ordinal))
-        {
-            value = arg[(option.Length + 1)..];
-            return true;
-        }
-        if (arg != option || i + 1 >= args.Count) return false;
-        value = args[++i];
-        return true;
     }
 }

@@ -48,33 +48,29 @@ public static class SdkChannels
         return null;
     }
 
-    /// <summary>The channel asked for by "--channel NAME" (or "--channel=NAME"), else by the environment variable,
-    /// else the build's. A name that is no channel, or the option without one, gives the line to show instead.</summary>
-    public static bool TryChoose(IReadOnlyList<string> args, Func<string, string?> environment, out SdkChannel channel, out string problem)
+    /// <summary>The channel named on the command line, else by the environment variable, else the build's.
+    /// A variable that names no channel gives the line to show instead.</summary>
+    public static bool TryChoose(SdkChannel? commandLine, Func<string, string?> environment, out SdkChannel channel, out string problem)
     {
-        channel = Build;
+        channel = commandLine ?? Build;
         problem = "";
-        string? asked = null;
-        string source = Option;
-        for (int i = 0; i < args.Count; i++)
-        {
-            if (args[i].StartsWith(Option + "=", StringComparison.Ordinal)) asked = args[i][(Option.Length + 1)..];
-            else if (args[i] == Option) asked = i + 1 < args.Count ? args[++i] : "";
-        }
-        if (asked == null)
-        {
-            asked = environment(Variable);
-            source = Variable;
-            if (string.IsNullOrEmpty(asked)) return true;
-        }
+        if (commandLine != null) return true;
+        string? asked = environment(Variable);
+        if (string.IsNullOrEmpty(asked)) return true;
         if (Parse(asked) is { } named)
         {
             channel = named;
             return true;
         }
-        problem = source + ": \"" + asked + "\" is no store channel; use one of " + string.Join(", ", Names.Select(n => n.name)) + ".";
+        problem = Refusal(Variable, asked);
         return false;
     }
+
+    /// <summary>The one line that refuses a name from <paramref name="source"/> (the option or the variable).</summary>
+    public static string Refusal(string source, string asked) =>
+        source + ": \"" + asked + "\" is no store channel; use one of " + NameList + ".";
+
+    public static string NameList => string.Join(", ", Names.Select(n => n.name));
 
     /// <summary>The Chinese store channels ask for the real name and limit minors' play.</summary>
     public static bool HasRealNameCheck(SdkChannel channel) => channel != SdkChannel.Desktop;
