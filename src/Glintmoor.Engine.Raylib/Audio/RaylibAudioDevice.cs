@@ -30,8 +30,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitAudioDevice();
+        RaylibLog.Route();
+        AlsaMessages.Silence();
+        // the line below says it when no device opens; raylib's own warnings would say it again
+        RaylibLog.OnlyErrorsDuring(RL.InitAudioDevice);
         if (RL.IsAudioDeviceReady()) return;
         Log.Info("audio: no device, playing silently");
         m_Silent = new NullAudioDevice();

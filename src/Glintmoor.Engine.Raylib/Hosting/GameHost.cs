@@ -22,7 +22,7 @@ public static class GameHost
                 Console.Error.WriteLine(probe.problem);
                 return ExitNoDisplay;
             }
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibLog.Route();
             // the loop keeps turning while the window is minimised, so the game sees it go to the background
             // and come back (otherwise the window waits for events and never reports the minimised state)
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
