@@ -1,6 +1,7 @@
 namespace Glintmoor.Content;
 
-/// <summary>Every builder of the content tool by name. Each writes its resources under src/Glintmoor/Resources.</summary>
+/// <summary>Every builder of the content tool by name. Each writes its resources under src/Glintmoor/Resources,
+/// except the icon, which goes with the desktop files under packaging/.</summary>
 public static class ContentBuilders
 {
     public static Dictionary<string, Action> All(string repo) => new()
@@ -9,5 +10,6 @@ public static class ContentBuilders
         ["sounds"] = () => Audio.SoundBuilder.Build(repo),
         ["pictures"] = () => Pictures.PictureBuilder.Build(repo),
         ["cards"] = () => Lands.CardFaces.Build(repo),
+        ["icon"] = () => Packaging.IconBuilder.Build(repo),
     };
 }

@@ -46,4 +46,6 @@ public static class RepoPaths
 
     public static string Content(string repo) => Path.Combine(repo, "content");
     public static string Resources(string repo) => Path.Combine(repo, "src", "Glintmoor", "Resources");
+    /// <summary>The hicolor icon theme folder that the package's icons are copied from.</summary>
+    public static string Icons(string repo) => Path.Combine(repo, "packaging", "icons", "hicolor");
 }

@@ -1,0 +1,9 @@
+#!/bin/sh
+# Starts the packaged game from wherever its folder was unpacked or installed; the link in ~/.local/bin
+# points here. Arguments go to the game (glintmoor --help lists them).
+here=$(dirname "$(readlink -f "$0")")
+if [ ! -x "$here/Glintmoor" ]; then
+  echo "glintmoor: the game is missing from $here; install it again (bash scripts/install.sh)" >&2
+  exit 1
+fi
+exec "$here/Glintmoor" "$@"
