@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Glintmoor.Content;
 using Glintmoor.Content.Packaging;
 using Glintmoor.Core;
@@ -8,6 +9,7 @@ namespace Glintmoor.Tests.Packaging;
 /// <summary>The pieces of the installable build, without publishing the game: the desktop entry, the
 /// launcher, and install.sh putting a package (with a stand-in for the game's executable) under a home
 /// folder of its own and taking exactly that away again.</summary>
+[SupportedOSPlatform("linux")]
 public sealed class DesktopInstallTests : IDisposable
 {
     private const string Entry = AppIdentity.Identifier + ".desktop";
