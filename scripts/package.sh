@@ -13,6 +13,10 @@ root="$stage/$name"
 
 dotnet publish src/Glintmoor/Glintmoor.csproj -c Release -r linux-x64 --self-contained \
   -p:PublishReadyToRun=true -p:DebugType=none -o "$root" -v quiet -nologo
+# the native halves of raylib and HarfBuzzSharp come from their NuGet packages' runtime folders
+for native in libraylib.so libHarfBuzzSharp.so; do
+  [ -f "$root/$native" ] || { echo "package.sh: the publish output lacks $native" >&2; exit 1; }
+done
 install -m 755 packaging/glintmoor.sh scripts/install.sh "$root/"
 install -m 644 packaging/com.glintmoor.puzzle.desktop "$root/"
 cp -r packaging/icons "$root/icons"

@@ -62,13 +62,9 @@ public static class SdkChannels
             channel = named;
             return true;
         }
-        problem = Refusal(Variable, asked);
+        problem = Variable + ": \"" + asked + "\" is no store channel; use one of " + NameList + ".";
         return false;
     }
-
-    /// <summary>The one line that refuses a name from <paramref name="source"/> (the option or the variable).</summary>
-    public static string Refusal(string source, string asked) =>
-        source + ": \"" + asked + "\" is no store channel; use one of " + NameList + ".";
 
     public static string NameList => string.Join(", ", Names.Select(n => n.name));
 
