@@ -47,8 +47,16 @@ public static class PlayerPrefs
 
     public static string GetString(string key, string defaultValue = "")
     {
-        if (!Values.TryGetValue(key, out var value)) return defaultValue;
-        return value.ValueKind == JsonValueKind.String ? value.GetString() ?? defaultValue : defaultValue;
+        if (!Values.TryGetValue(key, out var value) || value.ValueKind != JsonValueKind.String) return defaultValue;
+        try
+        {
+            return value.GetString() ?? defaultValue;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape ("\uD800") is valid JSON but no text.
+            return defaultValue;
+        }
     }
 
     public static float GetFloat(string key, float defaultValue = 0)

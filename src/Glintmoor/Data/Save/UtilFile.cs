@@ -5,8 +5,8 @@ namespace Glintmoor.Data;
 /// <summary>Whole-file reads and writes of enciphered text.</summary>
 public static class UtilFile
 {
-    /// <summary>The largest save read: a save with every stage, card and track of the shipped tables is
-    /// about 6 KB, so a file this size is no save of this game, and reading it would only cost memory.</summary>
+    /// <summary>The largest save read: a save with every stage, card, track and product of the shipped tables
+    /// is under 5 KB, so a bigger file is no save of this game, and reading it would only cost memory.</summary>
     public const long MaxSaveBytes = 4 * 1024 * 1024;
 
     public static bool IsExist(string path) => File.Exists(path);
