@@ -50,7 +50,7 @@ public sealed class CrashTestTests : IDisposable
     }
 
     [Fact]
-    public void A_few_kills_while_saving_leave_a_written_state_and_no_temporary_file()
+    public async Task A_few_kills_while_saving_leave_a_written_state_and_no_temporary_file()
     {
         var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(GameProcess.RepositoryRoot(), "scripts", "crashtest.sh"));
@@ -59,10 +59,10 @@ public sealed class CrashTestTests : IDisposable
         start.Environment["CRASHTEST_MAX_MS"] = "500";
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
+        string output = await process.StandardOutput.ReadToEndAsync();
         Assert.True(process.WaitForExit(GameProcess.Patience), "the crash test did not finish");
 
-        Assert.True(process.ExitCode == 0, output + error.Result);
+        Assert.True(process.ExitCode == 0, output + await error);
         Assert.Contains("crash test: 4 kills, 4 survived, 0 lost", output);
     }
 }
