@@ -1,4 +1,6 @@
 using Glintmoor.Core;
+using Glintmoor.Data;
+using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 using Glintmoor.Platform;
 using Glintmoor.Scenes;
@@ -11,22 +13,38 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, Environment.GetEnvironmentVariable, out var line, out string problem))
+        // the crash test's save loop is a developer tool, not an option a player is shown
+        bool saveLoop = SaveLoop.IsAskedFor(args);
+        var line = new CommandLine();
+        if (!saveLoop)
         {
-            Console.Error.WriteLine(problem);
+            if (!CommandLine.TryParse(args, Environment.GetEnvironmentVariable, out line, out string problem))
+            {
+                Console.Error.WriteLine(problem);
+                return ExitBadSetting;
+            }
+            if (line.help)
+            {
+                Console.Out.Write(CommandLine.Help);
+                return GameHost.ExitOk;
+            }
+            if (line.version)
+            {
+                Console.Out.WriteLine(AppIdentity.Title + " " + AppIdentity.InformationalVersion);
+                return GameHost.ExitOk;
+            }
+        }
+        string? folderProblem = DataFolderStart.Start(out LogFile? log);
+        if (folderProblem != null)
+        {
+            Console.Error.WriteLine(folderProblem);
             return ExitBadSetting;
         }
-        if (line.help)
+        using (log)
         {
-            Console.Out.Write(CommandLine.Help);
-            return GameHost.ExitOk;
+            if (SaveLoop.TryRun(args, Console.Out, out int saveLoopExit)) return saveLoopExit;
+            line.Apply();
+            return GameHost.Run(line.window with { title = AppIdentity.Title }, MainScene.Build);
         }
-        if (line.version)
-        {
-            Console.Out.WriteLine(AppIdentity.Title + " " + AppIdentity.InformationalVersion);
-            return GameHost.ExitOk;
-        }
-        line.Apply();
-        return GameHost.Run(line.window with { title = AppIdentity.Title }, MainScene.Build);
     }
 }

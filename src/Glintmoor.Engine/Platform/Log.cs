@@ -2,7 +2,7 @@ namespace Glintmoor.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The engine's log. Lines go to the console and to any listener (tests read them there).</summary>
+/// <summary>The engine's log. Lines go to the console and to any listener (the log file, tests).</summary>
 public static class Log
 {
     public static event Action<LogLevel, string>? Written;
@@ -16,9 +16,10 @@ public static class Log
     {
         if (ToConsole)
         {
-            string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
-            Console.Error.WriteLine(prefix + message);
+            Console.Error.WriteLine(Prefix(level) + message);
         }
         Written?.Invoke(level, message);
     }
+
+    public static string Prefix(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
 }

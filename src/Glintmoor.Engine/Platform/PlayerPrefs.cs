@@ -5,6 +5,9 @@ namespace Glintmoor.Engine;
 /// <summary>Stored preferences: integers and strings kept in "prefs.json" in the data folder.</summary>
 public static class PlayerPrefs
 {
+    /// <summary>The largest preferences file read; the game's own hold a few dozen short entries.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static Dictionary<string, JsonElement>? s_Values;
     private static string? s_LoadedFrom;
 
@@ -22,11 +25,11 @@ public static class PlayerPrefs
             {
                 if (File.Exists(path))
                 {
-                    var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+                    var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(BoundedFile.ReadAllText(path, MaxFileBytes));
                     if (read != null) s_Values = read;
                 }
             }
-            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException)
             {
                 Log.Warning("preferences could not be read, starting empty: " + e.Message);
             }
@@ -44,8 +47,16 @@ public static class PlayerPrefs
 
     public static string GetString(string key, string defaultValue = "")
     {
-        if (!Values.TryGetValue(key, out var value)) return defaultValue;
-        return value.ValueKind == JsonValueKind.String ? value.GetString() ?? defaultValue : defaultValue;
+        if (!Values.TryGetValue(key, out var value) || value.ValueKind != JsonValueKind.String) return defaultValue;
+        try
+        {
+            return value.GetString() ?? defaultValue;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape ("\uD800") is valid JSON but no text.
+            return defaultValue;
+        }
     }
 
     public static float GetFloat(string key, float defaultValue = 0)

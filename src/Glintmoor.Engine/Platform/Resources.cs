@@ -4,6 +4,9 @@ namespace Glintmoor.Engine;
 /// beside the executable. The path has no extension; the first file with one of the known endings wins.</summary>
 public static class Resources
 {
+    /// <summary>The largest resource read; the biggest shipped ones (music) are under 3 MB.</summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
+
     private static readonly string[] s_TextEndings = { "", ".txt", ".json", ".bytes" };
 
     public static string root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -24,16 +27,16 @@ public static class Resources
     {
         string? file = Resolve(path);
         if (file == null) return null;
-        try { return File.ReadAllText(file); }
-        catch (IOException e) { Log.Error("resource " + path + " could not be read: " + e.Message); return null; }
+        try { return BoundedFile.ReadAllText(file, MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { Log.Error("resource " + path + " could not be read: " + e.Message); return null; }
     }
 
     public static byte[]? LoadBytes(string path, params string[] endings)
     {
         string? file = Resolve(path, endings);
         if (file == null) return null;
-        try { return File.ReadAllBytes(file); }
-        catch (IOException e) { Log.Error("resource " + path + " could not be read: " + e.Message); return null; }
+        try { return BoundedFile.ReadAllBytes(file, MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { Log.Error("resource " + path + " could not be read: " + e.Message); return null; }
     }
 
     /// <summary>Resource paths stay inside the resource folder.</summary>

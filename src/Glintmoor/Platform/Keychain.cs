@@ -9,6 +9,8 @@ public sealed class Keychain
 {
     public const string FolderName = "keychain";
     public const string FileName = "entries.json";
+    /// <summary>The largest store read; it holds a few short secrets.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly string m_Folder;
     private readonly string m_File;
@@ -39,9 +41,9 @@ public sealed class Keychain
         if (!File.Exists(m_File)) return new Dictionary<string, string?>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(m_File)) ?? new Dictionary<string, string?>();
+            return JsonSerializer.Deserialize<Dictionary<string, string?>>(BoundedFile.ReadAllText(m_File, MaxFileBytes)) ?? new Dictionary<string, string?>();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             Log.Warning("the keychain could not be read: " + e.Message);
             return new Dictionary<string, string?>();

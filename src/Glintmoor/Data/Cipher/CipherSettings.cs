@@ -10,6 +10,8 @@ namespace Glintmoor.Data;
 public sealed class CipherSettings
 {
     public const string FileName = "cipher.json";
+    /// <summary>The largest settings file read; it holds three short values.</summary>
+    public const long MaxFileBytes = 64 * 1024;
     public const string PasswordVariable = "GLINTMOOR_CIPHER_PASSWORD";
     public const string SaltVariable = "GLINTMOOR_CIPHER_SALT";
     public const string IvVariable = "GLINTMOOR_CIPHER_IV";
@@ -69,13 +71,13 @@ public sealed class CipherSettings
         if (!File.Exists(settingsFile)) return;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(settingsFile));
+            using JsonDocument document = JsonDocument.Parse(BoundedFile.ReadAllText(settingsFile, MaxFileBytes));
             JsonElement root = document.RootElement;
             password = StringProperty(root, nameof(PasswordHash)) ?? password;
             salt = StringProperty(root, nameof(SaltKey)) ?? salt;
             iv = StringProperty(root, nameof(VIKey)) ?? iv;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or InvalidDataException)
         {
             Log.Error("cipher settings file " + settingsFile + " could not be read: " + e.Message);
         }

@@ -18,10 +18,14 @@ public static class ScreenshotFiles
     /// <summary>The pictures folder the "Glintmoor" folder is made in; null finds the user's own.</summary>
     public static string? picturesRoot { get; set; }
 
+    /// <summary>Where the screenshot folder is, whether or not it exists.</summary>
+    public static string FolderPath() => Path.Combine(picturesRoot ?? UserPictures.Find(), FolderName);
+
     /// <summary>The screenshot folder, made when missing.</summary>
+    /// <exception cref="IOException">When the folder cannot be made.</exception>
     public static string ScreenshotPath()
     {
-        string folder = Path.Combine(picturesRoot ?? UserPictures.Find(), FolderName);
+        string folder = FolderPath();
         Directory.CreateDirectory(folder);
         return folder;
     }

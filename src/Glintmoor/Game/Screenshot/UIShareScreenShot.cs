@@ -121,7 +121,11 @@ public sealed class UIShareScreenShot : UIView
     private void KeepCapture(byte[] png)
     {
         string? path = ScreenshotFiles.Save(ScreenshotFiles.TimeName(GameClock.Now), png);
-        if (path == null) return;
+        if (path == null)
+        {
+            ShowNotSaved();
+            return;
+        }
         m_LastCapturePath = path;
         Log.Info("截屏已保存: " + path);
         ScreenshotShare.ScanFile(new[] { path });
@@ -183,11 +187,22 @@ public sealed class UIShareScreenShot : UIView
         }
         _name = ScreenshotFiles.NamedCaptureName(GameClock.Now);
         string? path = ScreenshotFiles.Save(Path.GetFileNameWithoutExtension(_name), m_Capture);
-        if (path == null) return;
+        if (path == null)
+        {
+            ShowNotSaved();
+            return;
+        }
         _name = Path.GetFileName(path);
         ScreenshotShare.ScanFile(new[] { path });
         text.text = SavedAtLine(path);
     }
+
+    public const int NotSavedText = 7050;
+
+    /// <summary>A pictures folder that cannot be made or written costs the picture, never the game: the player is told.</summary>
+    private static void ShowNotSaved() => UIViewManager.Instance.ShowBasicToast(NotSavedLine());
+
+    public static string NotSavedLine() => UtilLocal.Get(NotSavedText, ScreenshotFiles.FolderPath());
 
     /// <summary>The line under the picture that says where it was saved, in the player's language.</summary>
     public static string SavedAtLine(string path) => QuotedTexts.SavedAt.shown + path;

@@ -123,4 +123,25 @@ public sealed class GameScreenshotTests : IDisposable
         Assert.Equal(!opens, toast.gameObject.activeSelf);
         if (!opens) Assert.Equal(UIShareScreenShot.SavedAtLine(picture), toast.message!.text);
     }
+
+    [Fact]
+    public void A_pictures_folder_that_cannot_be_made_costs_the_picture_and_tells_the_player_where_it_failed()
+    {
+        var game = SolveStageTwo(Launch());
+        // A file where the pictures folder belongs: the screenshot folder under it can never be made.
+        File.WriteAllText(ScreenshotFiles.picturesRoot!, "not a folder");
+        var views = UIViewManager.Instance;
+
+        game.OnShareClick();
+        Frames.Run(1.5f);
+        var share = Assert.IsType<UIShareScreenShot>(views.GetFrontView());
+        Assert.True(views.basicToast.gameObject.activeSelf);
+        Assert.Equal(UIShareScreenShot.NotSavedLine(), views.basicToast.message!.text);
+        Assert.Contains(Path.Combine(ScreenshotFiles.picturesRoot!, "Glintmoor"), views.basicToast.message!.text);
+
+        views.basicToast.gameObject.SetActive(false);
+        share.CaptureScreenshot();
+        Assert.True(views.basicToast.gameObject.activeSelf);
+        Assert.Equal(UIShareScreenShot.NotSavedLine(), views.basicToast.message!.text);
+    }
 }
