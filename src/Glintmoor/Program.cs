@@ -19,6 +19,13 @@ public static class Program
             return ExitBadSetting;
         }
         SdkChannels.Current = channel;
+        string? unplayable = StartCheck.Run(Scenes.Lands.LandScenes.Layouts.ContainsKey, Environment.GetEnvironmentVariable,
+            File.Exists(Path.Combine(AppContext.BaseDirectory, CipherSettings.FileName)));
+        if (unplayable != null)
+        {
+            Console.Error.WriteLine(unplayable);
+            return ExitBadSetting;
+        }
         LocaleChoice.ReadCommandLine(options.gameArguments);
         return GameHost.Run(options, MainScene.Build);
     }
