@@ -53,8 +53,11 @@ public sealed partial class AppManager : SingletonComponent<AppManager>
     {
         if (m_SaveFile.Save(m_User) || m_SaveFile.savesHeld || m_ToldSaveFailed) return;
         m_ToldSaveFailed = true;
-        UIViewManager.Instance.ShowBasicToast(UtilLocal.Get(SaveFailedText));
+        // shown from the frame loop: the first save of a new player fails while the scene is still being built
+        Invoke(nameof(ShowSaveFailed), 0f);
     }
+
+    private void ShowSaveFailed() => UIViewManager.Instance.ShowBasicToast(UtilLocal.Get(SaveFailedText));
 
     /// <summary>Loads the save. A file that holds no save is moved aside by a first save at once and the
     /// player is told where it went; a file that cannot be opened is left alone, and the player is told that
