@@ -74,6 +74,7 @@ public static class PlayerPrefs
         }
         return values;
     }
+
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
     public static int GetInt(string key, int defaultValue = 0)
