@@ -116,6 +116,33 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.StartsWith("the save's field " + field + ":", line);
     }
 
+    /// <summary>Every value of the player's save, in turn, replaced by a value of each other kind: the save still
+    /// loads and every other value comes back as it was (a record whose id is spoilt is lost with its id).</summary>
+    [Fact]
+    public void Any_one_value_of_another_kind_costs_that_value_only()
+    {
+        string json = UserJson.ToJson(Player());
+        Dictionary<string, string> before = Leaves(JsonNode.Parse(json)!, "");
+        string[] others = { "\"text\"", "-7", "99999999999999999999", "1.5", "true", "null", "[1]", "{\"a\":1}" };
+        var spoiled = new List<string>();
+        int tried = 0;
+        foreach ((string path, string value) in before)
+            foreach (string other in others.Where(other => other != value))
+            {
+                tried++;
+                User loaded = UserJson.Read(WithValue(json, path, other), _ => { });
+                SaveCheck.Apply(loaded, TableStore.current, _ => { });
+                Dictionary<string, string> after = Leaves(JsonNode.Parse(UserJson.ToJson(loaded))!, "");
+                string lost = path.EndsWith(".id", StringComparison.Ordinal) ? path[..^2] : path;
+                foreach ((string kept, string was) in before)
+                    if (kept != path && !kept.StartsWith(lost, StringComparison.Ordinal) && after.GetValueOrDefault(kept) != was)
+                        spoiled.Add(path + " = " + other + " changed " + kept);
+            }
+
+        Assert.True(tried > 300, tried + " edits");
+        Assert.Empty(spoiled);
+    }
+
     [Fact]
     public void Records_of_stages_the_tables_do_not_know_are_kept_with_one_line()
     {
@@ -162,6 +189,21 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Null(m_File.keptAsidePath);
         Assert.Equal(new[] { m_File.path }, Directory.GetFiles(m_World.DataFolder, "*zzzz_False.txt*"));
         Assert.Contains(m_World.Errors, line => line.StartsWith("the save " + m_File.path + " could not be opened"));
+    }
+
+    private static Dictionary<string, string> Leaves(JsonNode node, string path)
+    {
+        var leaves = new Dictionary<string, string>();
+        if (node is JsonObject record)
+        {
+            foreach ((string key, JsonNode? child) in record)
+                foreach (var leaf in Leaves(child!, path.Length == 0 ? key : path + "." + key)) leaves.Add(leaf.Key, leaf.Value);
+        }
+        else
+        {
+            leaves.Add(path, node.ToJsonString());
+        }
+        return leaves;
     }
 
     private static string WithValue(string json, string path, string valueJson)
