@@ -44,6 +44,14 @@ public static class Program
         {
             if (SaveLoop.TryRun(args, Console.Out, out int saveLoopExit)) return saveLoopExit;
             line.Apply();
+            // tables that cannot give a game stop it here, before the save is read or a window opens
+            string? unplayable = StartCheck.Run(Scenes.Lands.LandScenes.Layouts.ContainsKey, Environment.GetEnvironmentVariable,
+                File.Exists(Path.Combine(AppContext.BaseDirectory, CipherSettings.FileName)));
+            if (unplayable != null)
+            {
+                Console.Error.WriteLine(unplayable);
+                return ExitBadSetting;
+            }
             return GameHost.Run(line.window with { title = AppIdentity.Title }, MainScene.Build);
         }
     }

@@ -10,6 +10,7 @@ public static class PlayerPrefs
 
     private static Dictionary<string, JsonElement>? s_Values;
     private static string? s_LoadedFrom;
+    private static bool s_KeepAside;
 
     private static string FilePath => Path.Combine(Application.persistentDataPath, "prefs.json");
 
@@ -21,20 +22,67 @@ public static class PlayerPrefs
             if (s_Values != null && s_LoadedFrom == path) return s_Values;
             s_Values = new Dictionary<string, JsonElement>();
             s_LoadedFrom = path;
+            s_KeepAside = false;
             try
             {
                 if (File.Exists(path))
                 {
-                    var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(BoundedFile.ReadAllText(path, MaxFileBytes));
-                    if (read != null) s_Values = read;
+                    s_Values = ReadValues(BoundedFile.ReadAllBytes(path, MaxFileBytes), out string? problem);
+                    if (problem != null)
+                    {
+                        // Losing the file would lose settings like the verification; it goes aside before the next save.
+                        s_KeepAside = true;
+                        Log.Warning("preferences " + path + " could not be read whole (" + problem + "); the " + s_Values.Count
+                            + " values before the fault are kept, and the file is kept aside at the next save");
+                    }
                 }
             }
-            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException)
+            catch (InvalidDataException e)
+            {
+                // not a file the game could have written (too big, not a regular file): aside at the next save
+                s_KeepAside = true;
+                Log.Warning("preferences " + path + " were not read (" + e.Message + "); the file is kept aside at the next save");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning("preferences could not be read, starting empty: " + e.Message);
             }
             return s_Values;
         }
+    }
+
+    /// <summary>The values of a preferences object, one key after another: up to a fault in the text, every
+    /// complete key and value is kept. <paramref name="problem"/> names the fault, null for a whole file.</summary>
+    public static Dictionary<string, JsonElement> ReadValues(byte[] json, out string? problem)
+    {
+        var values = new Dictionary<string, JsonElement>();
+        var reader = new Utf8JsonReader(json);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problem = "not an object";
+                return values;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                reader.Read();
+                values[key] = JsonElement.ParseValue(ref reader);
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            {
+                problem = "the object does not end where it should";
+                return values;
+            }
+            problem = null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // InvalidOperationException: a key that is a lone surrogate escape, valid JSON but no text
+            problem = e.Message;
+        }
+        return values;
     }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
@@ -73,9 +121,11 @@ public static class PlayerPrefs
 
     public static void Save()
     {
+        Dictionary<string, JsonElement> values = Values;
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(Values, new JsonSerializerOptions { WriteIndented = true }));
+            if (s_KeepAside) KeepAside();
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,6 +133,21 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>Moves the unreadable file to a name of its own; while it cannot be moved, it is not written over.</summary>
+    private static void KeepAside()
+    {
+        string path = FilePath;
+        if (File.Exists(path))
+        {
+            string stem = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string aside = stem;
+            for (int n = 1; File.Exists(aside); n++) aside = stem + "-" + n;
+            File.Move(path, aside);
+            Log.Warning("the unreadable preferences were kept as " + aside);
+        }
+        s_KeepAside = false;
+    }
+
     /// <summary>Forgets what is in memory so the next read comes from the file again.</summary>
-    internal static void Reload() { s_Values = null; s_LoadedFrom = null; }
+    internal static void Reload() { s_Values = null; s_LoadedFrom = null; s_KeepAside = false; }
 }

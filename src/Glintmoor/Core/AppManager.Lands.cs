@@ -65,6 +65,7 @@ public sealed partial class AppManager
 
     private void AppStart()
     {
+        if (ShowSaveNotice(() => Invoke(nameof(AppStart), 0f))) return;
         var tutorial = m_User.tutorial;
         if (tutorial.state < Tutorial.State.End && tutorial.state != Tutorial.State.Tutorial1)
             tutorial.state = Tutorial.State.End;

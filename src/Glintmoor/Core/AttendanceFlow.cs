@@ -37,7 +37,7 @@ public sealed class AttendanceFlow
     {
         var user = m_User();
         long coins = user.attendanceEvent.ResetCoin();
-        user.userInfo.coin += coins;
+        user.userInfo.AddCoin(coins);
         m_Save();
         var views = UIViewManager.Instance;
         views.ShowBasicToast(UtilLocal.Get(2031, UtilLocal.Get(1008) + " " + UtilString.GetComma(coins)));

@@ -41,7 +41,7 @@ public static class LobbyGift
         PlayerPrefs.Save();
         var gift = user.lobbyTimeEvent;
         int coins = gift.GetCoinAmount();
-        user.userInfo.coin += coins;
+        user.userInfo.AddCoin(coins);
         gift.Reset();
         app.SaveAppLocalData();
         var views = UIViewManager.Instance;

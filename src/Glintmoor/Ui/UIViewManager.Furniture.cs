@@ -59,7 +59,7 @@ public sealed partial class UIViewManager
         {
             if (code != SDKCallBack.RewardCode) return;
             SoundManager.Instance.PlayBGM();
-            user.userInfo.coin += getCoin;
+            user.userInfo.AddCoin(getCoin);
             AppManager.Instance.SaveAppLocalData();
             topCoin.RefreshCoin(0);
             ShowBasicToast(UtilLocal.Get(AdCoinToastText, UtilLocal.Get(CoinWordText) + " " + getCoin.ToString(CultureInfo.InvariantCulture)));

@@ -85,8 +85,40 @@ public sealed class BadInputTests : IDisposable
         Assert.True(texts.Count <= 1, what);
     }
 
+    /// <summary>Garbage that holds no JSON object: no save can be read from it.</summary>
+    public static IEnumerable<object[]> NoObject() => Garbage().Where(item => !HoldsAnObject((string)item[1]));
+
+    /// <summary>JSON objects with values of the wrong kind: read field by field.</summary>
+    public static IEnumerable<object[]> ObjectWithBadValues() => Garbage().Where(item => HoldsAnObject((string)item[1]));
+
+    private static bool HoldsAnObject(string content)
+    {
+        try
+        {
+            return System.Text.Json.Nodes.JsonNode.Parse(UtilCryption.Decrypt(content, CipherSettings.Shipped)) is System.Text.Json.Nodes.JsonObject;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(Garbage))]
+    [MemberData(nameof(ObjectWithBadValues))]
+    public void A_save_object_with_garbage_values_loads_what_it_can_and_is_saved_in_place(string what, string content)
+    {
+        var file = new SaveFile(SaveFile.GamePath);
+        File.WriteAllText(file.path, content);
+
+        User? loaded = file.Load();
+
+        Assert.True(loaded != null && file.Save(loaded), what);
+        Assert.Null(file.keptAsidePath);
+        Assert.NotNull(file.Load());
+    }
+
+    [Theory]
+    [MemberData(nameof(NoObject))]
     public void A_save_of_garbage_gives_no_user_and_is_kept(string what, string content)
     {
         var file = new SaveFile(SaveFile.GamePath);

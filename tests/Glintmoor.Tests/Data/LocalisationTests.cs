@@ -62,12 +62,21 @@ public sealed class TextLookupTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("{\"Idx\":1}")]
-    [InlineData("[1, 2]")]
-    [InlineData("[null]")]
     [InlineData("null")]
     public void A_table_of_the_wrong_shape_is_refused(string json)
     {
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => TextTable.Parse(json));
+    }
+
+    [Fact]
+    public void A_row_that_is_no_object_costs_that_row_only()
+    {
+        TextTable table = TextTable.Parse("[{\"Idx\":1,\"En\":\"One\"},1,null,[2],{\"Idx\":2,\"En\":\"Two\"}]");
+
+        Assert.Equal(2, table.Count);
+        Assert.Equal("One", table.GetText(1, LocalManager.Language.En));
+        Assert.Equal("Two", table.GetText(2, LocalManager.Language.En));
+        Assert.Equal(new[] { "row 2", "row 3", "row 4" }, m_World.Errors.Select(line => line[..5]));
     }
 
     [Theory]

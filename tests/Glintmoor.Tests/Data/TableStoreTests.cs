@@ -160,4 +160,18 @@ public sealed class TableLoadingTests : IDisposable
         string stageError = Assert.Single(m_World.Errors, line => line.Contains("Stage"));
         Assert.EndsWith(errorEnding, stageError);
     }
+
+    [Fact]
+    public void One_bad_cell_costs_its_row_and_not_the_table()
+    {
+        m_World.ShipTable(TableNames.Stage, "[{\"id\":1,\"landId\":1},{\"id\":2,\"landId\":1,\"stageCondition\":\"Castle\"},"
+            + "{\"id\":3,\"landId\":\"one\"},null,{\"id\":5,\"landId\":1,\"star1\":99999999999}, {\"id\":6,\"landId\":1}]");
+
+        TableStore tables = TableStore.LoadFromResources();
+
+        Assert.Equal(new[] { 1, 6 }, tables.GetStages().Select(row => row.id));
+        string[] stageLines = m_World.Errors.Where(line => line.EndsWith(" FileName:Stage")).ToArray();
+        Assert.Equal(new[] { "row 2 ", "row 3 ", "row 4 ", "row 5 " }, stageLines.Select(line => line[..6]));
+        Assert.DoesNotContain(TableNames.Stage, tables.report.unreadable);
+    }
 }

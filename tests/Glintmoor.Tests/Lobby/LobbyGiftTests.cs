@@ -5,14 +5,19 @@ using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
 
-public sealed class LobbyGiftTests
+internal static class GiftTimer
 {
     /// <summary>The gift was taken today and its hour of cooling ran out an hour ago.</summary>
-    private static void GiftDue()
+    public static void Due()
     {
         LobbyWorld.user.lobbyTimeEvent.Reset();
         LobbyWorld.user.lobbyTimeEvent.receiveTime = GameClock.Now - TimeSpan.FromHours(2);
     }
+}
+
+public sealed class LobbyGiftTests
+{
+    private static void GiftDue() => GiftTimer.Due();
 
     [Fact]
     public void The_gift_button_shows_exactly_while_the_gift_can_be_taken()
@@ -60,5 +65,32 @@ public sealed class LobbyGiftTests
         if (paid) Assert.InRange(LobbyWorld.user.userInfo.coin, 800, 1300);
         else Assert.Equal(300, LobbyWorld.user.userInfo.coin);
         Assert.Equal(!paid, LobbyWorld.user.lobbyTimeEvent.IsGet());
+    }
+}
+
+public sealed class CoinCeilingTests
+{
+    [Fact]
+    public void A_gift_on_top_of_the_largest_amount_stops_there_and_the_counter_never_shows_a_wrapped_number()
+    {
+        using var world = new LobbyWorld();
+        GiftTimer.Due();
+        LobbyWorld.user.userInfo.coin = long.MaxValue - 100;
+        var counter = Glintmoor.Ui.UIViewManager.Instance.topCoin;
+        counter.Init(LobbyWorld.user.userInfo.coin);
+        world.PushLobby();
+
+        world.lobby.OnLobbyTimeEventClick();
+        Glintmoor.Platform.SDKManager.Instance.callBack.OnRewardVideoResult("1");
+
+        Assert.Equal(long.MaxValue, LobbyWorld.user.userInfo.coin);
+        var shown = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            Frames.Run(0.1f);
+            shown.Add(counter.coinAmount.text);
+        }
+        Assert.DoesNotContain(shown, text => text.StartsWith('-'));
+        Assert.Equal(Glintmoor.Core.UtilString.GetComma(long.MaxValue), shown[^1]);
     }
 }

@@ -211,17 +211,20 @@ public sealed class FuzzTests : IDisposable
         AssertNoneLost(tally);
     }
 
+    // a dropped row is an expected outcome here, not a fault
+    private static readonly Action<string> s_IgnoreRow = _ => { };
+
     [Fact]
     public void Mutated_tables_are_read_or_turned_away()
     {
         var tables = new (string name, Func<string, int> parse)[]
         {
-            (TableNames.Stage, text => new TableStore(stages: TableJson.ParseRows<TBStage>(text)).GetStages().Count),
-            (TableNames.Land, text => new TableStore(lands: TableJson.ParseRows<TBLand>(text)).GetLands().Count),
-            (TableNames.Card, text => new TableStore(cards: TableJson.ParseRows<TBCard>(text)).GetDefaultCard()?.id ?? 0),
-            (TableNames.Bgm, text => TableJson.ParseRows<TBBgm>(text).Count),
-            (TableNames.Common, text => new TableStore(commons: TableJson.ParseRows<TBCommon>(text)).GetCommon(CommonId.CreateUserCoin)),
-            (TableNames.InAppProduct, text => TableJson.ParseRows<TBInAppProduct>(text).Count),
+            (TableNames.Stage, text => new TableStore(stages: TableJson.ParseRows<TBStage>(text, s_IgnoreRow)).GetStages().Count),
+            (TableNames.Land, text => new TableStore(lands: TableJson.ParseRows<TBLand>(text, s_IgnoreRow)).GetLands().Count),
+            (TableNames.Card, text => new TableStore(cards: TableJson.ParseRows<TBCard>(text, s_IgnoreRow)).GetDefaultCard()?.id ?? 0),
+            (TableNames.Bgm, text => TableJson.ParseRows<TBBgm>(text, s_IgnoreRow).Count),
+            (TableNames.Common, text => new TableStore(commons: TableJson.ParseRows<TBCommon>(text, s_IgnoreRow)).GetCommon(CommonId.CreateUserCoin)),
+            (TableNames.InAppProduct, text => TableJson.ParseRows<TBInAppProduct>(text, s_IgnoreRow).Count),
         };
         string[] seeds = tables.Select(table => TableText.ReadDecrypted(table.name)).ToArray();
         int pick = 0;

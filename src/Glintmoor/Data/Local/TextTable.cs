@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Glintmoor.Engine;
 
 namespace Glintmoor.Data;
@@ -19,27 +20,35 @@ public sealed class TextTable
 
     public int Count => m_Strings.Count;
 
-    /// <exception cref="JsonException">When the text is not an array of objects.</exception>
+    /// <summary>The rows of the text; a row that is not an object is left out with an error line.</summary>
+    /// <exception cref="JsonException">When the text is not an array.</exception>
     public static TextTable Parse(string json)
     {
-        List<Dictionary<string, JsonElement>> rows = JsonSerializer.Deserialize<List<Dictionary<string, JsonElement>>>(json)
-            ?? throw new JsonException("the text table is null, not an array");
-        if (rows.Exists(row => row is null)) throw new JsonException("the text table has a null row");
+        if (JsonNode.Parse(json) is not JsonArray array) throw new JsonException("the text table is not an array");
+        var rows = new List<Dictionary<string, JsonElement>>(array.Count);
+        for (int i = 0; i < array.Count; i++)
+        {
+            if (array[i] is JsonObject row) rows.Add(row.Deserialize<Dictionary<string, JsonElement>>()!);
+            else Log.Error("row " + (i + 1) + " of the text table left out: it is not an object FileName:" + TableNames.String);
+        }
         return new TextTable(rows);
     }
 
     /// <summary>The shipped table "Table/String"; empty, with one error line, when it cannot be read.</summary>
-    public static TextTable LoadFromResources()
+    public static TextTable LoadFromResources(TableReport? report = null)
     {
+        string text = "";
         try
         {
-            string text = TableText.ReadDecrypted(TableNames.String);
+            text = TableText.ReadDecrypted(TableNames.String);
             if (text.Length > 0) return Parse(text);
             Log.Error("not exist file:" + TableNames.String);
+            report?.Unreadable(TableNames.String, false);
         }
         catch (Exception e)
         {
             Log.Error(e.Message);
+            report?.Unreadable(TableNames.String, e is JsonException && !TableText.LooksLikeJson(text));
         }
         return new TextTable();
     }

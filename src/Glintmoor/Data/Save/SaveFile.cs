@@ -32,19 +32,41 @@ public sealed class SaveFile
 
     public bool Exists() => UtilFile.IsExist(m_Path);
 
+    /// <summary>What the last load found.</summary>
+    public SaveLoad lastLoad { get; private set; }
+
+    /// <summary>Whether this run's saves are held back, because the file there could not be opened and must
+    /// not be written over.</summary>
+    public bool savesHeld { get; private set; }
+
+    /// <summary>Where the unreadable file is now: moved aside, or left in place when it could not be moved.</summary>
+    public string? keptPath => keptAsidePath ?? (runSavePath != null ? m_Path : null);
+
     /// <summary>The saved user, or null when the file is missing or cannot be read; the caller then goes on
-    /// with the user it has.</summary>
+    /// with the user it has. A save with some values that cannot be read is read field by field: those keep
+    /// their defaults and the rest is kept, with a log line per field.</summary>
     public User? Load()
     {
         try
         {
-            User user = UserJson.Parse(UtilFile.ReadDecrypt(m_Path));
+            User user = UserJson.Read(UtilFile.ReadDecrypt(m_Path), field => Log.Warning("the save's field " + field));
+            SaveCheck.Apply(user, TableStore.current, field => Log.Warning("the save's field " + field));
             m_KeepBeforeWriting = false;
+            lastLoad = SaveLoad.Loaded;
             return user;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be whole; the folder or the disk is what failed. Writing over it could lose it.
+            lastLoad = SaveLoad.Unopenable;
+            savesHeld = true;
+            Log.Error("the save " + m_Path + " could not be opened (" + e.Message + "); it is left as it is and this run is not saved");
+            return null;
         }
         catch (Exception e)
         {
             m_KeepBeforeWriting = Exists();
+            lastLoad = m_KeepBeforeWriting ? SaveLoad.Unreadable : SaveLoad.Missing;
             Log.Warning("the save " + m_Path + " could not be read, a default player is used: " + e.Message);
             return null;
         }
@@ -53,6 +75,7 @@ public sealed class SaveFile
     /// <summary>Writes the whole user. Failures are logged and leave the old file as it was.</summary>
     public bool Save(User user)
     {
+        if (savesHeld) return false;
         try
         {
             string text = UtilCryption.Encrypt(UserJson.ToJson(user));
@@ -96,4 +119,17 @@ public sealed class SaveFile
         for (int n = 1; File.Exists(candidate); n++) candidate = stem + "-" + n;
         return candidate;
     }
+}
+
+public enum SaveLoad
+{
+    /// <summary>Nothing was loaded yet.</summary>
+    None,
+    Loaded,
+    /// <summary>There was no file to read.</summary>
+    Missing,
+    /// <summary>The file is there but holds no save; it is kept aside before the next save.</summary>
+    Unreadable,
+    /// <summary>The file could not be opened; it is left alone and not written over.</summary>
+    Unopenable,
 }

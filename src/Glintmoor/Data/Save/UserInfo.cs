@@ -18,6 +18,13 @@ public sealed class UserInfo
         }
     }
 
+    /// <summary>Adds coins, stopping at the largest amount the counter holds instead of wrapping round.</summary>
+    public void AddCoin(long amount)
+    {
+        if (amount <= 0) return;
+        m_Coin = amount > long.MaxValue - m_Coin ? long.MaxValue : m_Coin + amount;
+    }
+
     public string userName { get => m_UserName; set => m_UserName = value; }
     public string image { get => m_Image; set => m_Image = value; }
 

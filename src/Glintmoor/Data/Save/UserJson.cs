@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Glintmoor.Data;
 
@@ -13,6 +14,22 @@ public static class UserJson
 
     /// <exception cref="JsonException">When the text is not the JSON of a user.</exception>
     public static User Parse(string json) => JsonSerializer.Deserialize<User>(json, Options) ?? throw new JsonException("the text holds no user");
+
+    /// <summary>The user in the text, read whole or, when one of its values cannot be read, field by field:
+    /// each field that cannot be read keeps its default and is named to <paramref name="badField"/>.</summary>
+    /// <exception cref="JsonException">When the text is not a JSON object at all.</exception>
+    public static User Read(string json, Action<string> badField)
+    {
+        try
+        {
+            return Parse(json);
+        }
+        catch (JsonException)
+        {
+            if (JsonNode.Parse(json) is not JsonObject root) throw new JsonException("the text holds no user");
+            return SaveFieldReader.Read(root, Options, badField);
+        }
+    }
 
     /// <summary>The enciphered text of the whole user, stamped with the time it was handed out.</summary>
     public static string GetUserData(User user)

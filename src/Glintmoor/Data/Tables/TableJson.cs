@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Glintmoor.Data;
 
@@ -8,12 +9,24 @@ public static class TableJson
 {
     public static JsonSerializerOptions Options { get; } = GameJson.CreateOptions();
 
-    /// <summary>The rows of a table text.</summary>
-    /// <exception cref="JsonException">When the text is not an array of row objects.</exception>
-    public static List<T> ParseRows<T>(string json) where T : class
+    /// <summary>The rows of a table text. A row with a value that cannot be read (a null row, a wrong type,
+    /// an unknown member name) is left out and reported, so one bad cell costs its row and not the table.</summary>
+    /// <exception cref="JsonException">When the text is not a JSON array.</exception>
+    public static List<T> ParseRows<T>(string json, Action<string> dropped) where T : class
     {
-        List<T> rows = JsonSerializer.Deserialize<List<T>>(json, Options) ?? throw new JsonException("the table is null, not an array");
-        if (rows.Exists(row => row is null)) throw new JsonException("the table has a null row");
+        if (JsonNode.Parse(json) is not JsonArray array) throw new JsonException("the table is not an array");
+        var rows = new List<T>(array.Count);
+        for (int i = 0; i < array.Count; i++)
+        {
+            try
+            {
+                rows.Add(array[i].Deserialize<T>(Options) ?? throw new JsonException("the row is null"));
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                dropped("row " + (i + 1) + " left out: " + e.Message);
+            }
+        }
         return rows;
     }
 

@@ -30,14 +30,22 @@ public sealed class TableStore
         m_InAppProducts = inAppProducts ?? new List<TBInAppProduct>();
     }
 
+    /// <summary>Which tables could not be read when they were loaded from the resources.</summary>
+    public TableReport report { get; private init; } = new();
+
     /// <summary>Loads every table from the resources, in the fixed order. A table that cannot be read is empty; the others still load.</summary>
-    public static TableStore LoadFromResources() => new(
-        TableText.Load(TableNames.Stage, TableJson.ParseRows<TBStage>),
-        TableText.Load(TableNames.Land, TableJson.ParseRows<TBLand>),
-        TableText.Load(TableNames.Card, TableJson.ParseRows<TBCard>),
-        TableText.Load(TableNames.Bgm, TableJson.ParseRows<TBBgm>),
-        TableText.Load(TableNames.Common, TableJson.ParseRows<TBCommon>),
-        TableText.Load(TableNames.InAppProduct, TableJson.ParseRows<TBInAppProduct>));
+    public static TableStore LoadFromResources()
+    {
+        var report = new TableReport();
+        return new TableStore(
+            TableText.Load(TableNames.Stage, TableJson.ParseRows<TBStage>, report),
+            TableText.Load(TableNames.Land, TableJson.ParseRows<TBLand>, report),
+            TableText.Load(TableNames.Card, TableJson.ParseRows<TBCard>, report),
+            TableText.Load(TableNames.Bgm, TableJson.ParseRows<TBBgm>, report),
+            TableText.Load(TableNames.Common, TableJson.ParseRows<TBCommon>, report),
+            TableText.Load(TableNames.InAppProduct, TableJson.ParseRows<TBInAppProduct>, report))
+        { report = report };
+    }
 
     public List<TBStage> GetStages() => m_Stages;
 

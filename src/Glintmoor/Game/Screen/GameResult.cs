@@ -54,7 +54,7 @@ public sealed class GameResult
         m_Coins = 0;
         playStage.SetStage(m_Game.stageId, (int)m_Game.playTime, out m_Coins);
         m_Game.rewardCoin.text = CoinText(m_Coins);
-        user.userInfo.coin += m_Coins;
+        user.userInfo.AddCoin(m_Coins);
         if (starBefore <= 0) m_IsFirstSuccess = true;
         Save();
         UtilAnalytics.StageComplete(TableStore.current.GetStageNum(m_Game.stageId));
@@ -105,7 +105,7 @@ public sealed class GameResult
         if (code != SDKCallBack.RewardCode) return;
         SoundManager.Instance.PlayBGM();
         m_Game.StopAllCoroutines();
-        user.userInfo.coin += m_Coins;
+        user.userInfo.AddCoin(m_Coins);
         Save();
         m_Coins *= 2;
         NoThanks();

@@ -116,7 +116,9 @@ public sealed class UITopCoin : Component, IClientEventListener
         yield return new WaitForSeconds(AlphaSeconds);
         Punch(coinAmount);
         Punch(coinIcon);
-        m_CoinTween = Tween.Value(m_OldCoin, m_Coin, CountSeconds, v => SetAmount(UtilString.GetComma((long)v))).SetEase(Ease.Linear);
+        long target = m_Coin;
+        // the count runs in floats, which near the 64-bit maximum round past it: the last steps show the target
+        m_CoinTween = Tween.Value(m_OldCoin, target, CountSeconds, v => SetAmount(UtilString.GetComma(v >= target ? target : (long)v))).SetEase(Ease.Linear);
         m_OldCoin = m_Coin;
         SoundManager.Instance.PlayOneShot(Sounds.GetCoin, 1f);
         yield return new WaitForSeconds(UpHoldSeconds);
