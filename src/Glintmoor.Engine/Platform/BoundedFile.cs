@@ -63,6 +63,10 @@ public static class BoundedFile
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
+            // A file held shut by a writer (the lock a FileStream opened without sharing takes) cannot be read
+            // now; that is a file that cannot be opened, not one to keep aside.
+            if (LinuxFlock(fd, SharedLock | NoWait) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
+                throw new IOException(path + " is held by another program");
             return new FileStream(handle, FileAccess.Read, bufferSize: 1);
         }
         catch
@@ -77,6 +81,12 @@ public static class BoundedFile
     private const int CloseOnExec = 0x80000;
     private const int NoEntry = 2;
     private const int AccessDenied = 13;
+    private const int WouldBlock = 11;
+    private const int SharedLock = 1;
+    private const int NoWait = 4;
+
+    [DllImport("libc.so.6", EntryPoint = "flock", SetLastError = true)]
+    private static extern int LinuxFlock(int fd, int operation);
 
     [DllImport("libc.so.6", EntryPoint = "open", SetLastError = true)]
     private static extern int LinuxOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

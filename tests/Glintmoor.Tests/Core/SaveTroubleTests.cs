@@ -193,6 +193,7 @@ public sealed class WrongCipherStartTests : IDisposable
         Assert.StartsWith("Glintmoor cannot start: its tables (Stage, Land, Card, Bgm, Common, InAppProduct, String) cannot be deciphered", line);
         Assert.Contains("taken from GLINTMOOR_CIPHER_PASSWORD", line);
         Assert.Equal(before, File.ReadAllBytes(save));
-        Assert.Equal(new[] { save }, Directory.GetFiles(m_World.DataFolder));
+        // the run's log is the only file the refused start may add beside the save
+        Assert.Equal(new[] { save }, Directory.GetFiles(m_World.DataFolder).Where(f => !Path.GetFileName(f).StartsWith(DataFolderStart.LogFileName, StringComparison.Ordinal)));
     }
 }
