@@ -15,6 +15,11 @@ public sealed class ShippedTableTests : IDisposable
     private const int FirstScreenCaption = 6001;
     private const int LastScreenCaption = 6060;
 
+    private const int StagesPerLand = 12;
+
+    /// <summary>A stage's story line has the text id 4000 + its stage id.</summary>
+    private const int StoryLines = 4000;
+
     public ShippedTableTests() => m_World.UseShippedResources();
 
     public void Dispose() => m_World.Dispose();
@@ -37,13 +42,15 @@ public sealed class ShippedTableTests : IDisposable
         tables.Init();
 
         Assert.Empty(m_World.Errors);
-        Assert.Equal(Enumerable.Range(1, 36), tables.GetStages().Select(stage => stage.id));
-        Assert.Equal(new[] { 1, 2, 3 }, tables.GetLands().Select(land => land.id));
-        Assert.False(tables.GetLand(4)!.isUse);
-        Assert.Equal(new[] { 9, 21, 33 }, tables.GetLands().Select(land => land.ownerStageId));
-        Assert.All(tables.GetLands(), land => Assert.Equal(StageCondition.ScriptPrince, tables.GetStage(land.ownerStageId)!.stageCondition));
+        List<TBLand> lands = tables.GetLands();
+        // the lands in use are the first rows of the land table, and their stages are numbered straight through
+        Assert.Equal(Enumerable.Range(1, lands.Count), lands.Select(land => land.id));
+        Assert.True(tables.GetLand(4)!.isUse);
+        Assert.Equal(Enumerable.Range(1, StagesPerLand * lands.Count), tables.GetStages().Select(stage => stage.id));
+        Assert.Equal(lands.Select(land => StagesPerLand * (land.id - 1) + 9), lands.Select(land => land.ownerStageId));
+        Assert.All(lands, land => Assert.Equal(StageCondition.ScriptPrince, tables.GetStage(land.ownerStageId)!.stageCondition));
         Assert.Equal("Land01", tables.GetLand(1)!.resource);
-        Assert.True(tables.GetCards().Count >= 8);
+        Assert.True(tables.GetCards().Count >= 15);
         Assert.Equal(new[] { GetCondtion.Default, GetCondtion.Gold, GetCondtion.Ad }, tables.GetCards().Select(card => card.getCondition).Distinct().Order());
         Assert.Equal(new[] { "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05" }, tables.GetBgms().Select(bgm => bgm.resource));
         Assert.NotNull(tables.GetInAppProduct(TBInAppProduct.NoAdsId));
@@ -57,12 +64,61 @@ public sealed class ShippedTableTests : IDisposable
     [InlineData(24, StageCondition.Deco, "igloo")]
     [InlineData(33, StageCondition.ScriptPrince, "captain")]
     [InlineData(36, StageCondition.Deco, "chest")]
+    [InlineData(37, StageCondition.Normal, "acorn")]
+    [InlineData(40, StageCondition.Deco, "boathouse")]
+    [InlineData(45, StageCondition.ScriptPrince, "ranger")]
+    [InlineData(48, StageCondition.Deco, "tent")]
     public void Stages_follow_the_content_plan(int id, StageCondition kind, string resource)
     {
         TableStore tables = TableStore.LoadFromResources();
 
         TBStage stage = tables.GetStage(id)!;
         Assert.Equal((kind, resource, (id - 1) / 12 + 1), (stage.stageCondition, stage.resource, stage.landId));
+    }
+
+    /// <summary>Every land runs the same course: three pictures, a decoration, two pictures, a decoration, a
+    /// picture, the owner's story, a picture and two decorations to finish; each land pays and charges more
+    /// than the one before it, stage by stage.</summary>
+    [Fact]
+    public void Every_land_in_use_has_twelve_stages_on_the_same_plan_and_each_land_pays_and_charges_more_than_the_last()
+    {
+        TableStore tables = TableStore.LoadFromResources();
+        StageCondition[] plan =
+        {
+            StageCondition.Normal, StageCondition.Normal, StageCondition.Normal, StageCondition.Deco, StageCondition.Normal, StageCondition.Normal,
+            StageCondition.Deco, StageCondition.Normal, StageCondition.ScriptPrince, StageCondition.Normal, StageCondition.Deco, StageCondition.Deco,
+        };
+        List<TBStage>? before = null;
+        foreach (TBLand land in tables.GetLands())
+        {
+            List<TBStage> stages = tables.GetStagesByLand(land.id);
+
+            Assert.Equal(plan, stages.Select(stage => stage.stageCondition));
+            Assert.Equal(stages[8].id, land.ownerStageId);
+            Assert.All(stages, stage => Assert.Equal(StoryLines + stage.id, stage.scriptString));
+            Assert.Single(stages.Select(stage => (stage.star1, stage.star2, stage.star3, stage.rewardMax)).Distinct());
+            if (before != null)
+            {
+                Assert.True(stages[0].star1 > before[0].star1 && stages[0].rewardMax > before[0].rewardMax, "land " + land.id + " pays no more than the land before");
+                Assert.All(stages.Zip(before), pair => Assert.True(pair.First.firstOpenCoin > pair.Second.firstOpenCoin,
+                    "stage " + pair.First.id + " opens no dearer than stage " + pair.Second.id));
+            }
+            before = stages;
+        }
+        Assert.Equal(tables.GetStages().Count, tables.GetStages().Select(stage => stage.resource).Distinct().Count());
+    }
+
+    [Fact]
+    public void Card_prices_rise_down_the_table_in_coins_and_in_videos()
+    {
+        List<TBCard> cards = TableStore.LoadFromResources().GetCards();
+
+        foreach (GetCondtion condition in new[] { GetCondtion.Gold, GetCondtion.Ad })
+        {
+            List<int> prices = cards.Where(card => card.getCondition == condition).Select(card => card.getConditionParam).ToList();
+            Assert.True(prices.Count >= 5, condition + " cards: " + prices.Count);
+            Assert.Equal(prices.Order().Distinct(), prices);
+        }
     }
 
     [Fact]

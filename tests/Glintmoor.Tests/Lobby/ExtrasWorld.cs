@@ -35,14 +35,16 @@ public sealed class BottomView : UIView
 }
 
 /// <summary>The game as the main scene builds it, with the land list, the zoom view and the screenshot
-/// view, over the shipped tables and texts: the camera with its two poses, three small land scenes (each a
+/// view, over the shipped tables and texts: the camera with its two poses, a small scene per land (each a
 /// tagged land controller turning a ground), the application manager over a save in a temporary folder, a
 /// recording bridge for the videos, a recording graphics device whose capture is fixed bytes, and a
 /// temporary pictures folder. The lobby is a stand-in at the bottom of the stack.</summary>
 public sealed class ExtrasWorld : IDisposable
 {
     public static readonly byte[] CaptureBytes = { 0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3, 4 };
-    public static readonly string[] LandScenes = { "Land01", "Land02", "Land03" };
+
+    /// <summary>A small scene for every land in use, by the land table's scene names.</summary>
+    public readonly string[] landScenes;
 
     public readonly DataWorld data = new();
     public readonly RecordingBridge bridge = new();
@@ -59,6 +61,7 @@ public sealed class ExtrasWorld : IDisposable
     public ExtrasWorld(Action<PlayStage>? progress = null)
     {
         data.UseShippedResources();
+        landScenes = TableStore.LoadFromResources().GetLands().Select(land => land.resource).ToArray();
         Devices.graphics = graphics;
         Devices.audio = audio;
         SdkClock.Current = new FrameClock();
@@ -72,7 +75,7 @@ public sealed class ExtrasWorld : IDisposable
         RenderPipeline.Install();
 
         camera = SceneKit.MainCamera(out var original, out var zoomIn);
-        foreach (string scene in LandScenes) SceneManager.RegisterScene(scene, _ => BuildLand(scene));
+        foreach (string scene in landScenes) SceneManager.RegisterScene(scene, _ => BuildLand(scene));
 
         canvas = Canvas.CreateRoot("UICanvas");
         GameObject.DontDestroyOnLoad(canvas.gameObject);
@@ -121,10 +124,10 @@ public sealed class ExtrasWorld : IDisposable
 
     private void LoadLands()
     {
-        var loads = LandScenes.Select(SceneManager.LoadSceneAsync).ToList();
+        var loads = landScenes.Select(SceneManager.LoadSceneAsync).ToList();
         while (loads.Any(l => l is { isDone: false })) EngineLoop.Tick(Frames.Frame);
         // As the application manager does at start-up: each land active in turn, so every other one ends switched off.
-        foreach (string scene in LandScenes) app.LoadLand(scene, _ => { });
+        foreach (string scene in landScenes) app.LoadLand(scene, _ => { });
         app.LoadLand(playStage.GetCurLandTable()!.resource, _ => { });
         EngineLoop.Tick(Frames.Frame);
     }

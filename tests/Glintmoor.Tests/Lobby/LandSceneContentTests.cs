@@ -1,6 +1,8 @@
+using Glintmoor.Content;
 using Glintmoor.Data;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
+using Glintmoor.Scenes;
 using Glintmoor.Scenes.Lands;
 using Glintmoor.Tests.Data;
 
@@ -28,10 +30,16 @@ public sealed class LandSceneContentTests : IDisposable
         Assert.Equal(inUse, LandScenes.Layouts.Keys.OrderBy(n => n));
     }
 
+    /// <summary>The ids of the lands the shipped land table has in use.</summary>
+    public static TheoryData<int> LandsInUse()
+    {
+        var data = new TheoryData<int>();
+        foreach (var land in TableSources.Read(RepoPaths.FindRoot()).Lands.Where(land => land.isUse)) data.Add(land.id);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LandsInUse))]
     public void A_land_holds_its_owner_its_decorations_a_bird_a_lamp_with_its_keeper_and_a_walker(int landId)
     {
         var land = TableManager.Instance.GetLand(landId)!;
@@ -54,9 +62,7 @@ public sealed class LandSceneContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LandsInUse))]
     public void Decorations_stand_on_the_island_clear_of_each_other_and_of_the_owner(int landId)
     {
         var layout = LandScenes.Layouts[TableManager.Instance.GetLand(landId)!.resource]();
@@ -68,5 +74,33 @@ public sealed class LandSceneContentTests : IDisposable
             for (int j = i + 1; j < spots.Count; j++)
                 Assert.True(MathF.Sqrt(MathF.Pow(spots[i].x - spots[j].x, 2) + MathF.Pow(spots[i].z - spots[j].z, 2)) > 1.0f,
                     "spots " + i + " and " + j + " overlap");
+    }
+
+    [Theory]
+    [MemberData(nameof(LandsInUse))]
+    public void The_owner_the_decorations_and_the_walkers_of_a_land_are_pictures_of_its_own_stages_and_walk_on_the_island(int landId)
+    {
+        var layout = LandScenes.Layouts[TableManager.Instance.GetLand(landId)!.resource]();
+        var own = TableManager.Instance.GetStagesByLand(landId).Select(stage => stage.resource).ToHashSet();
+
+        Assert.Contains(layout.owner.resource, own);
+        Assert.All(layout.decorations, decoration => Assert.Contains(decoration.resource, own));
+        Assert.NotEmpty(layout.walkers);
+        Assert.All(layout.walkers, walker =>
+        {
+            Assert.Contains(walker.resource, own);
+            float reach = MathF.Sqrt(walker.spot.x * walker.spot.x + walker.spot.z * walker.spot.z) + walker.radius;
+            Assert.True(reach < layout.ground.radius - 0.3f, walker.resource + " could walk off the island");
+        });
+    }
+
+    [Fact]
+    public void Every_land_in_use_has_a_planet_colour_of_its_own_on_the_loading_cover()
+    {
+        var cover = UILandChangeLoadingBuilder.Build(Canvas.CreateRoot("UICanvas").transform);
+        var lands = TableManager.Instance.GetLands();
+
+        Assert.All(lands, land => Assert.InRange(land.id, 1, cover.planetColors.Length));
+        Assert.Equal(lands.Count, lands.Select(land => cover.planetColors[land.id - 1]).Distinct().Count());
     }
 }

@@ -77,8 +77,11 @@ public sealed class MetaShowcaseTests : IDisposable
     /// <summary>The grid below the collection's header, where the cards are.</summary>
     private static Color32[] Grid(string shot) => Region(shot, 0.08f, 0.2f, 0.92f, 0.92f);
 
+    private int m_CardCount;
+
     private string CardCollection(string name, bool scrolledToTheEnd) => Shoot(name, 110, (views, user) =>
     {
+        m_CardCount = TableManager.Instance.GetCards().Count;
         Collector(views, user);
         views.PushView<UICardCollection>();
         if (!scrolledToTheEnd) return;
@@ -107,9 +110,15 @@ public sealed class MetaShowcaseTests : IDisposable
 
         AssertShare(Changed(Grid(top), Grid(end)), 0.3f, 1, "the grid moved");
         AssertShare(Changed(Region(top, 0, 0, 1, 0.1f), Region(end, 0, 0, 1, 0.1f)), 0, 0.02f, "the header moved");
-        // the last row holds one card: the right of the bottom is empty panel
-        var besideTheLastCard = Region(end, 0.4f, 0.8f, 0.9f, 0.9f);
-        AssertShare(Share(besideTheLastCard, Palette.Panel, 24), 0.8f, 1, "empty panel beside the last card");
+        // three cards a row: the last row holds what is left of the card table, and the panel shows beside it
+        int inLastRow = (m_CardCount - 1) % 3 + 1;
+        for (int column = 0; column < 3; column++)
+        {
+            float left = 0.1f + 0.29f * column;
+            float panel = Share(Region(end, left, 0.8f, left + 0.22f, 0.9f), Palette.Panel, 24);
+            if (column < inLastRow) AssertShare(panel, 0, 0.6f, "a card in column " + column + " of the last row");
+            else AssertShare(panel, 0.8f, 1, "empty panel in column " + column + " of the last row");
+        }
     }
 
     [DisplayFact]

@@ -8,14 +8,8 @@ namespace Glintmoor.Tests.Pictures;
 /// the current drawings, and close enough to them that the solved picture reads as its subject.</summary>
 public class PictureTemplateTests
 {
-    /// <summary>The stage resources of the content plan, in stage order.</summary>
-    public static readonly string[] StageResources =
-    {
-        "apple", "fish", "mushroom", "cottage", "fox", "teapot", "windmill", "butterfly", "prince", "tulip",
-        "cherrytree", "fountain", "penguin", "owl", "skate", "cabin", "mitten", "cocoa", "pinetree", "sled",
-        "princess", "deer", "snowman", "igloo", "shell", "crab", "pineapple", "palmtree", "parrot", "sailboat",
-        "lighthouse", "turtle", "captain", "starfish", "beachhut", "chest",
-    };
+    /// <summary>The stage resources of the shipped stage table, in stage order.</summary>
+    public static readonly string[] StageResources = TableSources.Read(RepoPaths.FindRoot()).Stages.Select(stage => stage.resource).ToArray();
 
     private static readonly HashSet<string> s_Tutorial = new() { "apple", "fish", "mushroom" };
 

@@ -13,7 +13,7 @@ public static class CardFaces
     private const float Corner = 64;
     private const int Samples = 3;
 
-    public enum Pattern { Dots, Stripes, Stars, Waves, Checks, Scallops, Rays, Confetti, Diamonds, Bubbles }
+    public enum Pattern { Dots, Stripes, Stars, Waves, Checks, Scallops, Rays, Confetti, Diamonds, Bubbles, Leaves, Hearts, Moons, Chevrons, Plaid }
 
     /// <summary>A face's top and bottom colours, its pattern and the pattern's colour (with alpha).</summary>
     public readonly record struct Look(Vector4 top, Vector4 bottom, Pattern pattern, Vector4 ink);
@@ -30,6 +30,11 @@ public static class CardFaces
         new(Hex("#6F84CC"), Hex("#34427A"), Pattern.Confetti, Hex("#FFD66B", 0.75f)),
         new(Hex("#FFEBC0"), Hex("#FFAF6E"), Pattern.Diamonds, Hex("#FFFFFF", 0.3f)),
         new(Hex("#F6B4C6"), Hex("#7FC8F0"), Pattern.Bubbles, Hex("#FFFFFF", 0.32f)),
+        new(Hex("#FFC27A"), Hex("#D9542B"), Pattern.Leaves, Hex("#FFF1C9", 0.4f)),
+        new(Hex("#FFD1DC"), Hex("#E86A8E"), Pattern.Hearts, Hex("#FFFFFF", 0.34f)),
+        new(Hex("#3E4E8C"), Hex("#1E2550"), Pattern.Moons, Hex("#FFE9A8", 0.7f)),
+        new(Hex("#B8E6C9"), Hex("#3F9C7A"), Pattern.Chevrons, Hex("#FFFFFF", 0.26f)),
+        new(Hex("#E9D3B0"), Hex("#A8774A"), Pattern.Plaid, Hex("#7A3A2A", 0.3f)),
     };
 
     public static void Build(string repo)
@@ -143,6 +148,34 @@ public static class CardFaces
                 float dx = MathF.Abs(Mod(x, cell) - cell / 2), dy = MathF.Abs(Mod(y, cell) - cell / 2);
                 return dx + dy < 18 ? 1 : 0;
             }
+            case Pattern.Leaves:
+            {
+                float cell = 96, ox = (MathF.Floor(y / cell) % 2) * cell / 2;
+                return Leaf(Mod(x + ox, cell) - cell / 2, Mod(y, cell) - cell / 2, 52);
+            }
+            case Pattern.Hearts:
+            {
+                float cell = 84, ox = (MathF.Floor(y / cell) % 2) * cell / 2;
+                return Heart(Mod(x + ox, cell) - cell / 2, Mod(y, cell) - cell / 2, 18);
+            }
+            case Pattern.Moons:
+            {
+                float cell = 100, ox = (MathF.Floor(y / cell) % 2) * cell / 2;
+                float cx = Mod(x + ox, cell) - cell / 2, cy = Mod(y, cell) - cell / 2;
+                float moon = Disc(cx, cy, 20) * (1 - Disc(cx - 10, cy - 7, 17));
+                return Math.Max(moon, Disc(cx + 30, cy + 32, 3.5f));
+            }
+            case Pattern.Chevrons:
+            {
+                float v = y + MathF.Abs(Mod(x, 80) - 40) * 0.8f;
+                return Mod(v, 60) < 18 ? 1 : 0;
+            }
+            case Pattern.Plaid:
+            {
+                float bands = (Mod(x, 90) < 28 ? 0.6f : 0) + (Mod(y, 90) < 28 ? 0.6f : 0);
+                float thread = Mod(x - 50, 90) < 4 || Mod(y - 50, 90) < 4 ? 0.9f : 0;
+                return Math.Min(1, Math.Max(bands, thread));
+            }
             default:
             {
                 float cell = 110, ox = (MathF.Floor(y / cell) % 2) * cell / 2;
@@ -163,6 +196,25 @@ public static class CardFaces
     }
 
     private static float Disc(float dx, float dy, float r) => dx * dx + dy * dy <= r * r ? 1 : 0;
+
+    /// <summary>A leaf leaning a quarter turn: a pointed oval of length <paramref name="r"/> with a bare midrib.</summary>
+    private static float Leaf(float dx, float dy, float r)
+    {
+        const float c = 0.7071f;
+        float u = (dx + dy) * c, v = (dy - dx) * c;
+        float half = r / 2, t = u / half;
+        if (MathF.Abs(t) >= 1) return 0;
+        float width = half * 0.45f * (1 - t * t);
+        return MathF.Abs(v) < width && MathF.Abs(v) > 1.5f ? 1 : 0;
+    }
+
+    /// <summary>A heart round the origin, its point downwards: two discs over a triangle.</summary>
+    private static float Heart(float dx, float dy, float r)
+    {
+        float lobes = Math.Max(Disc(dx + r * 0.5f, dy + r * 0.25f, r * 0.55f), Disc(dx - r * 0.5f, dy + r * 0.25f, r * 0.55f));
+        bool point = dy >= -r * 0.1f && dy <= r && MathF.Abs(dx) <= (r - dy) * 1.02f;
+        return point ? 1 : lobes;
+    }
 
     /// <summary>A five-pointed star round the origin, a point upwards.</summary>
     private static float Star(float dx, float dy, float r)

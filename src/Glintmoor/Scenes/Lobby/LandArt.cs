@@ -43,8 +43,14 @@ internal static class LandArt
                 new Figure("beachhut", new Vector2(-0.02f, 0.04f), 0.24f),
                 new Figure("captain", new Vector2(0.1f, -0.2f), 0.3f),
             }),
-        ["Land04"] = new Theme(Color.Hex("#2E3266"), Color.Hex("#6B5C9E"), Color.Hex("#9C8FD6"), Color.Hex("#B7ADE6"),
-            Color.Hex("#5B4F8A"), Color.Hex("#443A6B"), NightSky, MoonFlowers, Array.Empty<Figure>()),
+        ["Land04"] = new Theme(Color.Hex("#8FAEDC"), Color.Hex("#FFD6A0"), Color.Hex("#C2AE52"), Color.Hex("#D6C26A"),
+            Color.Hex("#A87A4E"), Color.Hex("#7C5638"), AutumnSky, FallenLeaves, new[]
+            {
+                new Figure("mapletree", new Vector2(-0.4f, 0.12f), 0.32f),
+                new Figure("tent", new Vector2(0.38f, 0.06f), 0.24f),
+                new Figure("boathouse", new Vector2(-0.04f, 0.02f), 0.24f),
+                new Figure("ranger", new Vector2(0.12f, -0.2f), 0.3f),
+            }),
     };
 
     /// <summary>The lands there are pictures of, by scene name.</summary>
@@ -156,20 +162,19 @@ internal static class LandArt
         icon.Disc(new Vector2(0.3f, -0.4f), 0.022f, Color.Hex("#FF9E7A"), 10);
     }
 
-    private static void NightSky(VectorIcon icon)
+    private static void AutumnSky(VectorIcon icon)
     {
-        icon.Disc(new Vector2(0.4f, 0.5f), 0.17f, Color.Hex("#FFF3C4"), 28);
-        icon.Disc(new Vector2(0.47f, 0.55f), 0.14f, Color.Hex("#3B3C78"), 28);
-        foreach (var p in new[] { new Vector2(-0.4f, 0.6f), new Vector2(-0.1f, 0.72f), new Vector2(0.1f, 0.4f), new Vector2(-0.6f, 0.2f), new Vector2(0.66f, 0.12f) })
-            MetaIcons.Star(icon, p, 0.05f, 0.022f, Color.Hex("#FFF3C4"));
+        icon.Disc(new Vector2(-0.46f, 0.36f), 0.22f, Color.Hex("#FFB870").WithAlpha(0.45f), 28);
+        icon.Disc(new Vector2(-0.46f, 0.36f), 0.14f, Color.Hex("#FF9E4A"), 28);
+        Cloud(icon, new Vector2(0.34f, 0.6f), 1f, Color.Hex("#FFE6D2").WithAlpha(0.9f));
+        foreach (var (p, color) in new[] { (new Vector2(0.1f, 0.42f), "#E0582A"), (new Vector2(0.56f, 0.26f), "#F2B233"), (new Vector2(-0.16f, 0.66f), "#E8822E") })
+            icon.Disc(p, 0.03f, Color.Hex(color), 8);
     }
 
-    private static void MoonFlowers(VectorIcon icon)
+    private static void FallenLeaves(VectorIcon icon)
     {
-        foreach (var p in new[] { new Vector2(-0.4f, -0.28f), new Vector2(0f, -0.34f), new Vector2(0.38f, -0.28f) })
-        {
-            icon.Line(p, p + new Vector2(0, 0.16f), 0.03f, Color.Hex("#6FA888"));
-            icon.Disc(p + new Vector2(0, 0.18f), 0.06f, Color.Hex("#F4E9FF"), 14);
-        }
+        icon.Polygon(Color.Hex("#4F93C0"), Ellipse(new Vector2(-0.46f, -0.34f), 0.2f, 0.06f, 20));
+        foreach (var (p, color) in new[] { (new Vector2(0.3f, -0.38f), "#E0782A"), (new Vector2(0.52f, -0.3f), "#D0502A"), (new Vector2(0.02f, -0.42f), "#EDAA34"), (new Vector2(-0.2f, -0.26f), "#C8401E") })
+            icon.Disc(p, 0.03f, Color.Hex(color), 10);
     }
 }

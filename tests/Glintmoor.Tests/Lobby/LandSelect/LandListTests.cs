@@ -48,6 +48,28 @@ public sealed class LandListTests
     }
 
     [Fact]
+    public void Every_land_in_use_has_a_picture_in_the_list_with_its_owner_and_decorations_and_nothing_of_another_land()
+    {
+        using var world = Open();
+        var cell = List(world).scrollView.cells.Cast<UIMyLandsCell>().First();
+        var tables = TableManager.Instance;
+        var everyPicture = tables.GetStages().Select(stage => stage.resource).ToHashSet();
+
+        foreach (var land in tables.GetLands())
+        {
+            var picture = cell.landImages.Single(image => image.gameObject.name == land.resource);
+            var figures = picture.GetComponentsInChildren<MeshFilter>(true).Select(f => f.gameObject.name).Where(everyPicture.Contains).ToList();
+            var stages = tables.GetStagesByLand(land.id);
+
+            Assert.Contains(tables.GetStage(land.ownerStageId)!.resource, figures);
+            Assert.True(figures.Count(name => stages.Any(stage => stage.resource == name && stage.stageCondition == StageCondition.Deco)) >= 2,
+                land.resource + " shows " + string.Join(", ", figures));
+            Assert.All(figures, name => Assert.Contains(stages, stage => stage.resource == name));
+        }
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void The_list_flies_the_camera_in_and_fades_in_after_a_second_taking_the_pointer_from_half_way()
     {
         using var world = new ExtrasWorld();

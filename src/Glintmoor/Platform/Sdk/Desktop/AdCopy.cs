@@ -20,10 +20,6 @@ internal static class AdCopy
     private const int SkipInText = 6059;
     private const int BannerLineText = 6060;
 
-    /// <summary>How many pictures and islands the ad promises: the game's stages and lands.</summary>
-    private const int Pictures = 36;
-    private const int Islands = 3;
-
     public static string mark => UtilLocal.Get(MarkText);
     public static string tagline => UtilLocal.Get(TaglineText);
     public static string dragHint => UtilLocal.Get(DragHintText);
@@ -36,5 +32,12 @@ internal static class AdCopy
 
     public static string Skip(int secondsLeft) => UtilLocal.Get(SkipInText, secondsLeft);
 
-    public static string[] Chips() => new[] { UtilLocal.Get(PictureCountText, Pictures), UtilLocal.Get(IslandCountText, Islands), UtilLocal.Get(RelaxingText) };
+    /// <summary>The ad promises what the game holds: the pictures of the lands in use, and those lands.</summary>
+    public static string[] Chips()
+    {
+        TableStore tables = TableStore.current;
+        List<TBLand> lands = tables.GetLands();
+        int pictures = lands.Sum(land => tables.GetStagesByLand(land.id).Count);
+        return new[] { UtilLocal.Get(PictureCountText, pictures), UtilLocal.Get(IslandCountText, lands.Count), UtilLocal.Get(RelaxingText) };
+    }
 }
