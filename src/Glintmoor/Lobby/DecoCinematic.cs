@@ -126,6 +126,10 @@ public sealed class DecoCinematic
                 app.landController?.HideBird();
             }
         }
+        // The bird took the last decoration's reveal; whoever stays on the land (its last land, a stage left
+        // undone, a move declined) sees that decoration grow now rather than at the next start.
+        var row = stage.GetTable();
+        if (isLast && row?.stageCondition == StageCondition.Deco) app.landController?.ShowDecoByAnimation(row.resource);
         m_Lobby.IsBackButton = true;
         m_IsRunning = false;
         bool allDone = GameSession.IsUnLockAllLevel();

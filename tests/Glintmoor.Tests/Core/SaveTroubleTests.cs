@@ -130,7 +130,7 @@ public sealed class SaveTroubleTests : IDisposable
     /// <summary>The current land of the save, the lands it has open, and the land the lobby must show.</summary>
     [Theory]
     [InlineData(99, new int[0], 1)]
-    [InlineData(4, new[] { 1, 2 }, 2)]
+    [InlineData(0, new[] { 1, 2 }, 2)]
     [InlineData(-1, new[] { 1, 2, 3 }, 3)]
     [InlineData(3, new[] { 1 }, 3)]
     public void A_current_land_that_is_no_land_in_use_falls_back_and_the_lobby_comes_up(int curLandId, int[] open, int shown)

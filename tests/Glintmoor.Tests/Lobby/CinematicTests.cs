@@ -174,11 +174,14 @@ public sealed class CinematicTests
         Frames.Run(2.05f);
         Assert.Equal(prince.position + bird.chaseOffset, bird.transform.position);
         Assert.Null(GameObject.Find("DecoSpawnEffect"));
+        var cabin = world.app.landController.gameDecos.Find(d => d.name == "cabin")!;
+        Assert.False(cabin.activeSelf);
         Until(() => world.lobby.decoSkipButton!.activeSelf);
         world.lobby.OnDecoSkipClick();
         Until(() => !world.lobby.isDecoCinematic);
 
-        // land 3 is out of use: this was the game's last stage
+        // land 3 is out of use: this was the game's last stage, and the player stays to see its decoration grow
+        Assert.True(Until(() => cabin.activeSelf, 3) > 0);
         Assert.False(bird.gameObject.activeSelf);
         Assert.Equal(UtilLocal(1050), world.views.topToast.message!.text);
         Assert.True(world.views.topToast.gameObject.activeSelf);

@@ -120,6 +120,8 @@ public sealed class LobbyWorld : IDisposable
         app.loadSceneController!.LoadSceneAll(_ => loaded = true);
         for (int i = 0; i < 10 && !loaded; i++) EngineLoop.Tick(Frames.Frame);
         Assert.True(loaded);
+        // as at start-up, every land runs once before the current one is made live, so only its objects stay on
+        foreach (var land in TableStore.current.GetLands()) app.LoadLand(land.resource, null);
         app.LoadLand(user.playStage.GetCurLandTable()!.resource, null);
     }
 
