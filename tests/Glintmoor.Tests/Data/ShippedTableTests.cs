@@ -14,6 +14,8 @@ public sealed class ShippedTableTests : IDisposable
     private const int FirstScreenCaption = 6001;
     private const int LastScreenCaption = 6060;
 
+    private const int StagesPerLand = 12;
+
     public ShippedTableTests() => m_World.UseShippedResources();
 
     public void Dispose() => m_World.Dispose();
@@ -36,15 +38,17 @@ public sealed class ShippedTableTests : IDisposable
         tables.Init();
 
         Assert.Empty(m_World.Errors);
-        Assert.Equal(Enumerable.Range(1, 36), tables.GetStages().Select(stage => stage.id));
-        Assert.Equal(new[] { 1, 2, 3 }, tables.GetLands().Select(land => land.id));
+        // each land in use holds the twelve stage ids of its place in the game, its owner the ninth of them
+        Assert.Equal(tables.GetLands().SelectMany(land => Enumerable.Range((land.id - 1) * StagesPerLand + 1, StagesPerLand)),
+            tables.GetStages().Select(stage => stage.id));
+        Assert.Equal(new[] { 1, 2, 3, 5 }, tables.GetLands().Select(land => land.id));
         Assert.False(tables.GetLand(4)!.isUse);
-        Assert.Equal(new[] { 9, 21, 33 }, tables.GetLands().Select(land => land.ownerStageId));
+        Assert.All(tables.GetLands(), land => Assert.Equal((land.id - 1) * StagesPerLand + 9, land.ownerStageId));
         Assert.All(tables.GetLands(), land => Assert.Equal(StageCondition.ScriptPrince, tables.GetStage(land.ownerStageId)!.stageCondition));
         Assert.Equal("Land01", tables.GetLand(1)!.resource);
         Assert.True(tables.GetCards().Count >= 8);
         Assert.Equal(new[] { GetCondtion.Default, GetCondtion.Gold, GetCondtion.Ad }, tables.GetCards().Select(card => card.getCondition).Distinct().Order());
-        Assert.Equal(new[] { "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05" }, tables.GetBgms().Select(bgm => bgm.resource));
+        Assert.Equal(new[] { "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05", "bgm_06", "bgm_07" }, tables.GetBgms().Select(bgm => bgm.resource));
         Assert.NotNull(tables.GetInAppProduct(TBInAppProduct.NoAdsId));
         Assert.NotNull(tables.GetInAppProduct(TBInAppProduct.Coin1000));
     }
@@ -56,12 +60,48 @@ public sealed class ShippedTableTests : IDisposable
     [InlineData(24, StageCondition.Deco, "igloo")]
     [InlineData(33, StageCondition.ScriptPrince, "captain")]
     [InlineData(36, StageCondition.Deco, "chest")]
+    [InlineData(49, StageCondition.Normal, "moon")]
+    [InlineData(52, StageCondition.Deco, "clocktower")]
+    [InlineData(55, StageCondition.Deco, "ferriswheel")]
+    [InlineData(57, StageCondition.ScriptPrince, "magician")]
+    [InlineData(59, StageCondition.Deco, "teahouse")]
+    [InlineData(60, StageCondition.Deco, "bakery")]
     public void Stages_follow_the_content_plan(int id, StageCondition kind, string resource)
     {
         TableStore tables = TableStore.LoadFromResources();
 
         TBStage stage = tables.GetStage(id)!;
         Assert.Equal((kind, resource, (id - 1) / 12 + 1), (stage.stageCondition, stage.resource, stage.landId));
+    }
+
+    /// <summary>Every land is built the same way: decorations at its 4th, 7th, 11th and 12th stages, its owner's
+    /// story at the 9th, ordinary stages between; and a later land never pays or costs less at the same place.</summary>
+    [Fact]
+    public void Every_land_in_use_follows_the_stage_pattern_and_the_economy_grows_from_land_to_land()
+    {
+        TableStore tables = TableStore.LoadFromResources();
+        int[] decorations = { 4, 7, 11, 12 };
+        TBStage[]? before = null;
+
+        foreach (TBLand land in tables.GetLands())
+        {
+            TBStage[] stages = tables.GetStagesByLand(land.id).ToArray();
+            Assert.Equal(StagesPerLand, stages.Length);
+            for (int place = 1; place <= StagesPerLand; place++)
+            {
+                StageCondition expected = place == 9 ? StageCondition.ScriptPrince
+                    : decorations.Contains(place) ? StageCondition.Deco : StageCondition.Normal;
+                Assert.True(expected == stages[place - 1].stageCondition, "land " + land.id + ", stage " + place + " is " + stages[place - 1].stageCondition);
+            }
+            Assert.Equal(stages[8].id, land.ownerStageId);
+            if (before != null)
+                for (int i = 0; i < StagesPerLand; i++)
+                {
+                    Assert.True(stages[i].star1 > before[i].star1 && stages[i].rewardMax > before[i].rewardMax, "land " + land.id + " pays no more than the land before");
+                    Assert.True(stages[i].firstOpenCoin >= before[i].firstOpenCoin, "land " + land.id + " opens stage " + (i + 1) + " for less than the land before");
+                }
+            before = stages;
+        }
     }
 
     [Fact]
@@ -85,6 +125,8 @@ public sealed class ShippedTableTests : IDisposable
     [InlineData("--lang=Jp", 1029, "このステージを開くには30コインが必要です。")]
     [InlineData("--lang=Kr", 5001, "오르골의 아침")]
     [InlineData("--lang=Tw", 4009, "小王子來了")]
+    [InlineData("--lang=En", 3005, "Lantern Harbour")]
+    [InlineData("--lang=Jp", 5007, "ランタンの子守歌")]
     public void The_localisation_manager_loads_the_text_table_in_the_chosen_language(string option, int id, string expected)
     {
         LocaleChoice.ReadCommandLine(new[] { option });

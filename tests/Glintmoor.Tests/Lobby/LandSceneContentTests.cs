@@ -32,6 +32,7 @@ public sealed class LandSceneContentTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(5)]
     public void A_land_holds_its_owner_its_decorations_a_bird_a_lamp_with_its_keeper_and_a_walker(int landId)
     {
         var land = TableManager.Instance.GetLand(landId)!;
@@ -57,6 +58,7 @@ public sealed class LandSceneContentTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(5)]
     public void Decorations_stand_on_the_island_clear_of_each_other_and_of_the_owner(int landId)
     {
         var layout = LandScenes.Layouts[TableManager.Instance.GetLand(landId)!.resource]();
@@ -68,5 +70,26 @@ public sealed class LandSceneContentTests : IDisposable
             for (int j = i + 1; j < spots.Count; j++)
                 Assert.True(MathF.Sqrt(MathF.Pow(spots[i].x - spots[j].x, 2) + MathF.Pow(spots[i].z - spots[j].z, 2)) > 1.0f,
                     "spots " + i + " and " + j + " overlap");
+    }
+
+    /// <summary>The figures stand and the walkers wander on dry ground, never in a land's pond or harbour. (Palm Isle's
+    /// crab is left out: it is meant to run down into the shallows.)</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Everything_that_stands_or_walks_keeps_to_dry_ground(int landId)
+    {
+        var layout = LandScenes.Layouts[TableManager.Instance.GetLand(landId)!.resource]();
+        var places = layout.decorations.Select(d => (d.resource, d.spot, 0f)).Append((layout.owner.resource, layout.owner.spot, 0f))
+            .Append(("lamp", layout.lamp, 0f)).Append(("keeper", new Spot(layout.keeperRest.X, layout.keeperRest.Y), 0f))
+            .Concat(layout.walkers.Select(w => (w.resource, w.spot, w.radius)));
+
+        foreach (var (name, spot, reach) in places)
+            for (int k = 0; k < 16; k++)
+            {
+                float a = MathF.Tau * k / 16, x = spot.x + MathF.Cos(a) * reach, z = spot.z + MathF.Sin(a) * reach;
+                Assert.True(layout.ground.HeightAt(x, z) > 0.02f, name + " reaches the water at (" + x + ", " + z + ")");
+            }
     }
 }

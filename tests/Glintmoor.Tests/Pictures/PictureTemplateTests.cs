@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Glintmoor.Content;
 using Glintmoor.Content.Pictures;
 using Glintmoor.Game.Model;
@@ -8,14 +9,10 @@ namespace Glintmoor.Tests.Pictures;
 /// the current drawings, and close enough to them that the solved picture reads as its subject.</summary>
 public class PictureTemplateTests
 {
-    /// <summary>The stage resources of the content plan, in stage order.</summary>
-    public static readonly string[] StageResources =
-    {
-        "apple", "fish", "mushroom", "cottage", "fox", "teapot", "windmill", "butterfly", "prince", "tulip",
-        "cherrytree", "fountain", "penguin", "owl", "skate", "cabin", "mitten", "cocoa", "pinetree", "sled",
-        "princess", "deer", "snowman", "igloo", "shell", "crab", "pineapple", "palmtree", "parrot", "sailboat",
-        "lighthouse", "turtle", "captain", "starfish", "beachhut", "chest",
-    };
+    /// <summary>The stage resources of the stage table's source, in stage order: every stage has its picture.</summary>
+    public static readonly string[] StageResources = JsonNode.Parse(File.ReadAllText(
+            Path.Combine(RepoPaths.Content(RepoPaths.FindRoot()), "tables", "Stage.json")))!.AsArray()
+        .Select(row => (string)row!["resource"]!).ToArray();
 
     private static readonly HashSet<string> s_Tutorial = new() { "apple", "fish", "mushroom" };
 

@@ -10,6 +10,7 @@ public static class LandScenes
         [Land01.SceneName] = Land01.Layout,
         [Land02.SceneName] = Land02.Layout,
         [Land03.SceneName] = Land03.Layout,
+        [Land05.SceneName] = Land05.Layout,
     };
 
     public static void RegisterAll()
