@@ -199,14 +199,17 @@ public static class Land05
             TownKit.Bulb(sky, at, new Vector3(size, size * 1.6f, size * 0.2f), color);
             TownKit.Bulb(sky, at, new Vector3(size * 1.6f, size, size * 0.2f), color);
         }
+        // the moon and its halo lie flat in one plane, facing the camera, so no part of the halo hides the disc
         var moon = new Vector3(2.8f, -1.6f, 12f);
-        FigureKit.Glow(sky, moon, 1.4f, Color.Hex("#FFF3C4"), random);
-        for (int i = 0; i < 18; i++)
-        {
-            float a0 = MathF.Tau * i / 18, a1 = MathF.Tau * (i + 1) / 18;
-            var pale = Color.Hex("#FFF3C4").ToColor32();
-            sky.Unlit(moon, moon + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * 0.8f, moon + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * 0.8f, pale, pale, pale);
-        }
+        var pale = Color.Hex("#FFF3C4");
+        foreach (var (radius, alpha, edge, nearer) in new[] { (2.0f, 0.1f, 0f, 0f), (1.25f, 0.22f, 0.1f, 0.05f), (0.8f, 1f, 1f, 0.1f) })
+            for (int i = 0; i < 24; i++)
+            {
+                float a0 = MathF.Tau * i / 24, a1 = MathF.Tau * (i + 1) / 24;
+                var c = moon - new Vector3(0, 0, nearer);
+                sky.Unlit(c, c + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * radius, c + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * radius,
+                    pale.WithAlpha(alpha).ToColor32(), pale.WithAlpha(edge * alpha).ToColor32(), pale.WithAlpha(edge * alpha).ToColor32());
+            }
         sky.ToObject("NightSky", root);
 
         Particles(root, "Twinkles", new Vector3(0, -4, 11), Vector3.Zero, new Vector3(20, 15, 0.1f), ParticleRenderShape.Sparkle,

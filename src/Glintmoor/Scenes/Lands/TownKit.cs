@@ -53,8 +53,8 @@ public static class TownKit
         var arm = at + new Vector3(height * 0.16f, height * 0.97f, 0);
         ShapeKit.Box(sketch, at + new Vector3(height * 0.09f, height * 0.97f, 0), new Vector3(height * 0.2f, height * 0.035f, height * 0.035f), wood);
         var lantern = arm - new Vector3(0, height * 0.16f, 0);
-        Bulb(sketch, lantern, new Vector3(height * 0.085f, height * 0.11f, height * 0.085f), paper.ToColor32());
-        FigureKit.Glow(sketch, lantern, height * 0.3f, paper, random);
+        Bulb(sketch, lantern, new Vector3(height * 0.12f, height * 0.15f, height * 0.12f), paper.ToColor32());
+        FigureKit.Glow(sketch, lantern, height * 0.4f, paper, random);
     }
 
     /// <summary>Small glowing bulbs hung along a sagging line from one point to another.</summary>

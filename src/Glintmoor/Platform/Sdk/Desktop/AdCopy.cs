@@ -20,10 +20,6 @@ internal static class AdCopy
     private const int SkipInText = 6059;
     private const int BannerLineText = 6060;
 
-    /// <summary>How many pictures and islands the ad promises: the game's stages and lands.</summary>
-    private const int Pictures = 36;
-    private const int Islands = 3;
-
     public static string mark => UtilLocal.Get(MarkText);
     public static string tagline => UtilLocal.Get(TaglineText);
     public static string dragHint => UtilLocal.Get(DragHintText);
@@ -36,5 +32,11 @@ internal static class AdCopy
 
     public static string Skip(int secondsLeft) => UtilLocal.Get(SkipInText, secondsLeft);
 
-    public static string[] Chips() => new[] { UtilLocal.Get(PictureCountText, Pictures), UtilLocal.Get(IslandCountText, Islands), UtilLocal.Get(RelaxingText) };
+    /// <summary>The ad promises as many pictures and islands as the game has: its stages and the lands in use,
+    /// counted from the tables so the promise grows with the game.</summary>
+    public static string[] Chips() => new[]
+    {
+        UtilLocal.Get(PictureCountText, TableStore.current.GetStages().Count), UtilLocal.Get(IslandCountText, TableStore.current.GetLands().Count),
+        UtilLocal.Get(RelaxingText),
+    };
 }
