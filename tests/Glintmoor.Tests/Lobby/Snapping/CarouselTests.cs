@@ -27,6 +27,9 @@ public sealed class CarouselTests : IDisposable
 
     public void Dispose() => m_World.Dispose();
 
+    /// <summary>The carousel holds one item per land in use.</summary>
+    private static int LastItem => Glintmoor.Data.TableManager.Instance.GetLands().Count - 1;
+
     private Vector2 CarouselCentre
     {
         get
@@ -93,10 +96,11 @@ public sealed class CarouselTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(-1, 2)]
-    public void Dragging_past_an_end_stretches_less_than_the_finger_and_glides_back_to_that_end(int direction, int end)
+    [InlineData(1, false)]
+    [InlineData(-1, true)]
+    public void Dragging_past_an_end_stretches_less_than_the_finger_and_glides_back_to_that_end(int direction, bool lastEnd)
     {
+        int end = lastEnd ? LastItem : 0;
         m_Controller.JumpTo(end);
         m_Selected.Clear();
         float step = direction * m_Controller.dragUnitsPerItem * 2f / 20;
@@ -119,28 +123,30 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void The_wheel_steps_one_item_at_a_time_and_stops_at_the_ends()
     {
+        m_Controller.JumpTo(LastItem - 2);
+        m_Selected.Clear();
         var at = CarouselCentre;
         Frames.Pointer(at, false, wheel: -1);
         Frames.Pointer(at, false, wheel: -1);
         Frames.Run(0.5f);
-        Assert.Equal(new[] { 2 }, m_Selected);
+        Assert.Equal(new[] { LastItem }, m_Selected);
 
         Frames.Pointer(at, false, wheel: -1);
         Frames.Run(0.5f);
         Frames.Pointer(at, false, wheel: 1);
         Frames.Run(0.5f);
 
-        Assert.Equal(new[] { 2, 2, 1 }, m_Selected);
-        Assert.Equal(1f, m_Controller.currentPosition);
+        Assert.Equal(new[] { LastItem, LastItem, LastItem - 1 }, m_Selected);
+        Assert.Equal(LastItem - 1, m_Controller.currentPosition);
     }
 
     [Fact]
     public void A_jump_selects_at_once_and_an_index_beyond_the_data_is_held_to_the_last_item()
     {
-        m_Controller.JumpTo(7);
+        m_Controller.JumpTo(LastItem + 5);
 
-        Assert.Equal(new[] { 2 }, m_Selected);
-        Assert.Equal(2f, m_Controller.currentPosition);
+        Assert.Equal(new[] { LastItem }, m_Selected);
+        Assert.Equal(LastItem, m_Controller.currentPosition);
     }
 
     [Theory]
@@ -190,14 +196,14 @@ public sealed class CarouselTests : IDisposable
     public void The_dot_of_the_land_nearest_the_centre_is_lit_while_the_carousel_moves()
     {
         var dots = m_List.dotPosition.toggles;
-        Assert.Equal(3, dots.Count);
+        Assert.Equal(LastItem + 1, dots.Count);
         Assert.True(dots[0].isOn);
 
         m_Controller.ScrollTo(1, 0.4f);
         Frames.Run(0.1f);
         Assert.True(m_Controller.currentPosition > 0.5f);
 
-        Assert.Equal(new[] { false, true, false }, dots.Select(d => d.isOn));
+        Assert.Equal(dots.Select((_, i) => i == 1), dots.Select(d => d.isOn));
     }
 
     private static string[] Shown(UIMyLandsCell cell) =>
