@@ -75,7 +75,7 @@ public static class Land05
             lampIron = Color.Hex("#2C2F40"),
             lampLight = Color.Hex("#FFC766"),
             walkers = new[] { new Walker("cat", cat, 0.4f, 0.4f) },
-            bird = new BirdLook(Color.Hex("#6E76A8"), Color.Hex("#E4E0F2"), Color.Hex("#565D8E"), Color.Hex("#383D66"), Color.Hex("#F2B33D")),
+            bird = new BirdLook(Color.Hex("#F4F1FA"), Color.Hex("#FFFFFF"), Color.Hex("#DCD8EE"), Color.Hex("#A9A4CC"), Color.Hex("#F2B33D")),
             props = (sketch, g, random) => Props(sketch, g, random, owner.Item2, decorations.Select(d => d.Item2), lamp, cat),
             cloudColors = new[] { Color.Hex("#3A4478"), Color.Hex("#323B6A") },
             ambience = Night,
