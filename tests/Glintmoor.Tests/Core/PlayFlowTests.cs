@@ -35,7 +35,10 @@ public sealed class PlayFlowTests : IDisposable
     private static int OpenStageVibrations => UtilHaptic.requests.Count(r => r.amplitude == 25);
 
     /// <summary>A returning player (tutorial done, today's gift taken) with these stages completed reaches the lobby.</summary>
-    private static void ReachLobby(params int[] completed)
+    private static void ReachLobby(params int[] completed) => ReachLobbyIn(1, stage => completed.Contains(stage.id));
+
+    /// <summary>A returning player in the given land, with the stages the rule picks completed, reaches the lobby.</summary>
+    private static void ReachLobbyIn(int landId, Func<TBStage, bool> completed)
     {
         PlayerPrefs.SetString(GameSession.Verified, "true");
         MainScene.Build();
@@ -43,7 +46,8 @@ public sealed class PlayFlowTests : IDisposable
         app.user.tutorial.state = Tutorial.State.End;
         app.user.attendanceEvent.receiveTime = GameClock.Now;
         app.user.userInfo.coin = StartCoins;
-        foreach (int id in completed)
+        app.user.playStage.curLandId = landId;
+        foreach (int id in TableManager.Instance.GetStages().Where(completed).Select(stage => stage.id).ToArray())
         {
             var record = app.user.playStage.CreateStage(id);
             record.star = 3;
@@ -95,6 +99,39 @@ public sealed class PlayFlowTests : IDisposable
         Click(Ads.CloseButtonPointer());
         Assert.True(RunUntil(() => Lobby.decoSkipButton!.activeSelf, 20));
         Lobby.OnDecoSkipClick();
+    }
+
+    // --- the end of the last land ---
+
+    [Fact]
+    public void The_last_stage_of_the_last_land_brings_the_bird_then_the_closing_notice_and_no_move()
+    {
+        const int lastLand = 5;
+        ReachLobbyIn(lastLand, stage => stage.landId < lastLand || stage.id < TableManager.Instance.GetLastStageOfLand(lastLand)!.id);
+        var land = AppManager.Instance.landController!;
+        Assert.Equal("Land05", land.gameObject.scene.name);
+        Assert.Null(TableManager.Instance.GetNextLand(lastLand));
+
+        var bird = land.sceneChangeBirdController!;
+        bool birdCame = false;
+        var game = OpenStage(TableManager.Instance.GetLastStageOfLand(lastLand)!.id);
+        Solve(game);
+        Assert.True(RunUntil(() => Views.GetFrontView() is UILobby && Lobby.isDecoCinematic, 20));
+        Assert.True(RunUntil(() => Ads.current == AdBreak.Interstitial, 3));
+        Frames.Run(DesktopAdOverlay.IntersCloseDelay);
+        Click(Ads.CloseButtonPointer());
+        Assert.True(RunUntil(() => (birdCame |= bird.gameObject.activeSelf) && Lobby.decoSkipButton!.activeSelf, 20));
+        Lobby.OnDecoSkipClick();
+        Assert.True(RunUntil(() => !Lobby.isDecoCinematic, 10));
+        Frames.Run(3);
+
+        Assert.True(birdCame);
+        Assert.False(bird.gameObject.activeSelf);
+        Assert.Equal(UtilLocal.Get(1050), Views.topToast.message!.text);
+        Assert.Same(Lobby, Views.GetFrontView());
+        Assert.Equal(1, Views.GetCount());
+        Assert.Equal(lastLand, Player.playStage.curLandId);
+        Assert.True(Player.playStage.GetStage(TableManager.Instance.GetLastStageOfLand(lastLand)!.id)!.star > 0);
     }
 
     // --- the stage list ---

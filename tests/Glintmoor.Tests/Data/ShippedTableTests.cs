@@ -52,7 +52,7 @@ public sealed class ShippedTableTests : IDisposable
         Assert.Equal("Land01", tables.GetLand(1)!.resource);
         Assert.True(tables.GetCards().Count >= 15);
         Assert.Equal(new[] { GetCondtion.Default, GetCondtion.Gold, GetCondtion.Ad }, tables.GetCards().Select(card => card.getCondition).Distinct().Order());
-        Assert.Equal(new[] { "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05" }, tables.GetBgms().Select(bgm => bgm.resource));
+        Assert.Equal(new[] { "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05", "bgm_06", "bgm_07" }, tables.GetBgms().Select(bgm => bgm.resource));
         Assert.NotNull(tables.GetInAppProduct(TBInAppProduct.NoAdsId));
         Assert.NotNull(tables.GetInAppProduct(TBInAppProduct.Coin1000));
     }
@@ -68,6 +68,12 @@ public sealed class ShippedTableTests : IDisposable
     [InlineData(40, StageCondition.Deco, "boathouse")]
     [InlineData(45, StageCondition.ScriptPrince, "ranger")]
     [InlineData(48, StageCondition.Deco, "tent")]
+    [InlineData(49, StageCondition.Normal, "moon")]
+    [InlineData(52, StageCondition.Deco, "clocktower")]
+    [InlineData(55, StageCondition.Deco, "ferriswheel")]
+    [InlineData(57, StageCondition.ScriptPrince, "magician")]
+    [InlineData(59, StageCondition.Deco, "teahouse")]
+    [InlineData(60, StageCondition.Deco, "bakery")]
     public void Stages_follow_the_content_plan(int id, StageCondition kind, string resource)
     {
         TableStore tables = TableStore.LoadFromResources();
@@ -142,6 +148,8 @@ public sealed class ShippedTableTests : IDisposable
     [InlineData("--lang=Jp", 1029, "このステージを開くには30コインが必要です。")]
     [InlineData("--lang=Kr", 5001, "오르골의 아침")]
     [InlineData("--lang=Tw", 4009, "小王子來了")]
+    [InlineData("--lang=En", 3005, "Lantern Harbour")]
+    [InlineData("--lang=Jp", 5007, "ランタンの子守歌")]
     public void The_localisation_manager_loads_the_text_table_in_the_chosen_language(string option, int id, string expected)
     {
         Assert.True(CommandLine.TryParse(new[] { option }, _ => null, out var line, out _));

@@ -103,4 +103,25 @@ public sealed class LandSceneContentTests : IDisposable
         Assert.All(lands, land => Assert.InRange(land.id, 1, cover.planetColors.Length));
         Assert.Equal(lands.Count, lands.Select(land => cover.planetColors[land.id - 1]).Distinct().Count());
     }
+
+    /// <summary>The figures stand and the walkers wander on dry ground, never in a land's pond or harbour. (Palm Isle's
+    /// crab is left out: it is meant to run down into the shallows.)</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Everything_that_stands_or_walks_keeps_to_dry_ground(int landId)
+    {
+        var layout = LandScenes.Layouts[TableManager.Instance.GetLand(landId)!.resource]();
+        var places = layout.decorations.Select(d => (d.resource, d.spot, 0f)).Append((layout.owner.resource, layout.owner.spot, 0f))
+            .Append(("lamp", layout.lamp, 0f)).Append(("keeper", new Spot(layout.keeperRest.X, layout.keeperRest.Y), 0f))
+            .Concat(layout.walkers.Select(w => (w.resource, w.spot, w.radius)));
+
+        foreach (var (name, spot, reach) in places)
+            for (int k = 0; k < 16; k++)
+            {
+                float a = MathF.Tau * k / 16, x = spot.x + MathF.Cos(a) * reach, z = spot.z + MathF.Sin(a) * reach;
+                Assert.True(layout.ground.HeightAt(x, z) > 0.02f, name + " reaches the water at (" + x + ", " + z + ")");
+            }
+    }
 }

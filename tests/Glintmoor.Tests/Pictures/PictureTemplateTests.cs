@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Glintmoor.Content;
 using Glintmoor.Content.Pictures;
 using Glintmoor.Game.Model;
@@ -105,6 +106,45 @@ public class PictureTemplateTests
             if (!PuzzleModelFile.ToBytes(built.Card).AsSpan().SequenceEqual(File.ReadAllBytes(Shipped("UIOnly", name)))) stale.Add(name);
         });
         Assert.True(stale.IsEmpty, "rebuild the pictures; stale: " + string.Join(", ", stale.Distinct().Order()));
+    }
+
+    /// <summary>No picture may be mistaken for another at a glance: laid over each other, two solved pictures
+    /// share the same colour over well under half of what either paints. Measured on the drawings as they are,
+    /// the closest pair, the red apple and the red mitten, shares 0.39; a copy of a picture shares nearly 1.</summary>
+    [Fact]
+    public void No_two_pictures_look_alike()
+    {
+        const int size = 96;
+        var images = StageResources.AsParallel().AsOrdered().Select(name =>
+        {
+            var image = new RgbaImage(size, size, (0, 0, 0));
+            for (int i = 0; i < size * size; i++) image.Pixels[i * 4 + 3] = 0;
+            PicturePreview.DrawFlat(image, ReadShipped("UIOnly", name), 0, 0, size);
+            return image;
+        }).ToArray();
+
+        var pairs = new List<(double shared, string a, string b)>();
+        for (int i = 0; i < images.Length; i++)
+            for (int j = i + 1; j < images.Length; j++)
+                pairs.Add((Shared(images[i], images[j]), StageResources[i], StageResources[j]));
+        var closest = pairs.OrderByDescending(p => p.shared).Take(5).ToList();
+
+        Assert.True(closest[0].shared < 0.45, string.Join("; ", closest.Select(p => p.a + "/" + p.b + " " + p.shared.ToString("F3"))));
+    }
+
+    private static double Shared(RgbaImage a, RgbaImage b)
+    {
+        int drawn = 0, alike = 0;
+        for (int i = 0; i < a.Width * a.Height; i++)
+        {
+            bool inA = a.Pixels[i * 4 + 3] > 0, inB = b.Pixels[i * 4 + 3] > 0;
+            if (!inA && !inB) continue;
+            drawn++;
+            if (!inA || !inB) continue;
+            double dr = a.Pixels[i * 4] - b.Pixels[i * 4], dg = a.Pixels[i * 4 + 1] - b.Pixels[i * 4 + 1], db = a.Pixels[i * 4 + 2] - b.Pixels[i * 4 + 2];
+            if (Math.Sqrt(dr * dr + dg * dg + db * db) <= MirrorLikeness.SameColour) alike++;
+        }
+        return drawn == 0 ? 0 : (double)alike / drawn;
     }
 
     /// <summary>The flat shards, drawn at the working resolution, differ from the drawing in only a thin

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Glintmoor.Content;
 using Glintmoor.Content.Audio;
 using Glintmoor.Content.Audio.Effects;
@@ -33,7 +34,9 @@ public class ShippedClipTests
     [Fact]
     public void There_is_one_track_for_each_music_row()
     {
-        Assert.Equal(new[] { "bgm_01", "bgm_02", "bgm_03", "bgm_04", "bgm_05" }, MusicTracks.All.Select(t => t().Name));
+        var rows = JsonNode.Parse(System.IO.File.ReadAllText(Path.Combine(RepoPaths.Content(RepoPaths.FindRoot()), "tables", "Bgm.json")))!.AsArray();
+
+        Assert.Equal(rows.Select(row => (string)row!["resource"]!), MusicTracks.All.Select(t => t().Name));
     }
 
     [Theory]
@@ -70,6 +73,17 @@ public class ShippedClipTests
         Assert.Equal((int)Math.Round(track.Score.Seconds * rate), samples.Length);
         Assert.InRange(track.Score.Seconds, 40, 90);
         Assert.InRange(Levels.Peak(samples), 0.3, s_PeakLimit);
+    }
+
+    /// <summary>Tracks swap without a jump in level: each sits at the renderer's loudness, or a little under it
+    /// where its loudest note would otherwise pass the peak ceiling.</summary>
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void A_track_plays_at_the_loudness_of_the_others(int index)
+    {
+        var (_, samples) = Read(MusicTracks.All[index]().Name);
+
+        Assert.InRange(Levels.ToDecibels(Levels.Rms(samples)), LoopRenderer.LoudnessDecibels - 1, LoopRenderer.LoudnessDecibels + 0.1);
     }
 
     /// <summary>A jump at the loop point shows as a spike in the second difference across the join; it must be

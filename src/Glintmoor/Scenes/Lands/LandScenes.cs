@@ -11,6 +11,7 @@ public static class LandScenes
         [Land02.SceneName] = Land02.Layout,
         [Land03.SceneName] = Land03.Layout,
         [Land04.SceneName] = Land04.Layout,
+        [Land05.SceneName] = Land05.Layout,
     };
 
     public static void RegisterAll()

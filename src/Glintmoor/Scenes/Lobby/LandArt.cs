@@ -51,6 +51,14 @@ internal static class LandArt
                 new Figure("boathouse", new Vector2(-0.04f, 0.02f), 0.24f),
                 new Figure("ranger", new Vector2(0.12f, -0.2f), 0.3f),
             }),
+        ["Land05"] = new Theme(Color.Hex("#0F1A4A"), Color.Hex("#463F80"), Color.Hex("#6C7391"), Color.Hex("#8288A4"),
+            Color.Hex("#4E5577"), Color.Hex("#393E5A"), HarbourSky, HarbourLights, new[]
+            {
+                new Figure("ferriswheel", new Vector2(0.4f, 0.12f), 0.32f),
+                new Figure("clocktower", new Vector2(-0.4f, 0.14f), 0.34f),
+                new Figure("bakery", new Vector2(-0.02f, 0.02f), 0.24f),
+                new Figure("magician", new Vector2(0.1f, -0.2f), 0.3f),
+            }),
     };
 
     /// <summary>The lands there are pictures of, by scene name.</summary>
@@ -169,6 +177,26 @@ internal static class LandArt
         Cloud(icon, new Vector2(0.34f, 0.6f), 1f, Color.Hex("#FFE6D2").WithAlpha(0.9f));
         foreach (var (p, color) in new[] { (new Vector2(0.1f, 0.42f), "#E0582A"), (new Vector2(0.56f, 0.26f), "#F2B233"), (new Vector2(-0.16f, 0.66f), "#E8822E") })
             icon.Disc(p, 0.03f, Color.Hex(color), 8);
+    }
+
+    private static void HarbourSky(VectorIcon icon)
+    {
+        icon.Disc(new Vector2(-0.42f, 0.52f), 0.19f, Color.Hex("#FFF3C4").WithAlpha(0.25f), 28);
+        icon.Disc(new Vector2(-0.42f, 0.52f), 0.12f, Color.Hex("#FFF3C4"), 28);
+        foreach (var p in new[] { new Vector2(0.1f, 0.7f), new Vector2(0.42f, 0.5f), new Vector2(-0.12f, 0.46f), new Vector2(0.64f, 0.2f), new Vector2(-0.66f, 0.22f), new Vector2(0.28f, 0.74f) })
+            MetaIcons.Star(icon, p, 0.04f, 0.017f, Color.Hex("#FFF3C4"));
+        icon.Polygon(Color.Hex("#22437C"), Ellipse(new Vector2(0, -0.42f), 0.94f, 0.24f));
+        foreach (var x in new[] { -0.5f, -0.2f, 0.34f, 0.6f })
+            icon.Box(new Vector2(x, -0.5f), new Vector2(0.1f, 0.02f), Color.Hex("#E8A55E").WithAlpha(0.7f));
+    }
+
+    private static void HarbourLights(VectorIcon icon)
+    {
+        foreach (var p in new[] { new Vector2(-0.58f, -0.26f), new Vector2(-0.3f, -0.34f), new Vector2(0.3f, -0.36f), new Vector2(0.6f, -0.26f) })
+        {
+            icon.Disc(p, 0.05f, Color.Hex("#FF9A4A").WithAlpha(0.35f), 14);
+            icon.Disc(p, 0.025f, Color.Hex("#FFC766"), 10);
+        }
     }
 
     private static void FallenLeaves(VectorIcon icon)

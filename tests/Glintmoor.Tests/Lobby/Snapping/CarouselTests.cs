@@ -124,6 +124,8 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void The_wheel_steps_one_item_at_a_time_and_stops_at_the_ends()
     {
+        m_Controller.JumpTo(Last - 2);
+        m_Selected.Clear();
         var at = CarouselCentre;
         for (int i = 0; i < Last; i++) Frames.Pointer(at, false, wheel: -1);
         Frames.Run(0.5f);

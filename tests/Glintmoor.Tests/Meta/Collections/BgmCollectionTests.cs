@@ -8,7 +8,7 @@ namespace Glintmoor.Tests.Meta.Collections;
 
 public sealed class BgmCollectionTests : CollectionSuite<UIBgmCollection, UIBgmCollectionScrollItem>
 {
-    // shipped music table: 1 Default "bgm_01", 2 Gold 300 "bgm_02", 3 Ad 2 "bgm_03", 5 Ad 3 "bgm_05"
+    // shipped music table: 1 Default "bgm_01", 2 Gold 300 "bgm_02", 3 Ad 2 "bgm_03", 5 Ad 3 "bgm_05", ...
     private const int DefaultTrack = 1;
     private const int GoldTrack = 2;
     private const int GoldPrice = 300;
@@ -64,7 +64,7 @@ public sealed class BgmCollectionTests : CollectionSuite<UIBgmCollection, UIBgmC
         Assert.Equal(1, m_World.Played("se_equip"));
         Assert.Equal(new[] { "playing", "playingIcon" }, Shown(Item(GoldTrack)));
         Assert.Equal(new[] { "play", "playIcon" }, Shown(Item(DefaultTrack)));
-        Assert.Equal("2 / 5", m_View.ownedCount!.text);
+        Assert.Equal("2 / " + TableIds.Count, m_View.ownedCount!.text);
         var saved = m_World.Saved();
         Assert.Equal(0, saved.userInfo.coin);
         Assert.Equal(GoldTrack, saved.bgmCollection.playingBgmId);

@@ -8,5 +8,6 @@ public static class MusicTracks
     public static IReadOnlyList<Func<Track>> All { get; } = new Func<Track>[]
     {
         MusicBoxWaltz.Create, PianoNocturne.Create, MarimbaStroll.Create, HarpReverie.Create, KalimbaGarden.Create,
+        LeafWaltz.Create, LanternLullaby.Create,
     };
 }
