@@ -46,7 +46,8 @@ public sealed partial class UIGame
 
     private void Play_Update()
     {
-        float dt = Time.deltaTime;
+        // the stage clock is real play time: stars and coins must not grow with a slow machine's capped frames
+        float dt = Time.clockDeltaTime;
         if (m_IsResumeGame)
         {
             // the first second after a resume is a grace: the clock and the reward hold
