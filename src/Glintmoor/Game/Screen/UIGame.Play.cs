@@ -60,9 +60,15 @@ public sealed partial class UIGame
         }
         else
         {
-            elapsedTime.text = FormatTime(m_PlayTime);
+            ShowClock();
             m_PlayTime += dt;
-            curRewardCoin.text = "+" + user.playStage.GetCoin(m_StageId, (int)m_PlayTime);
+            int coin = user.playStage.GetCoin(m_StageId, (int)m_PlayTime);
+            // the texts change at most once a second: built only then, a frame of play allocates nothing
+            if (coin != m_ShownCoin)
+            {
+                m_ShownCoin = coin;
+                curRewardCoin.text = "+" + coin;
+            }
         }
         star3.SetStar(Stage.GetStar((int)m_PlayTime));
         if (hintBoard.isShowing && m_Model != null) hintBoard.UpdateUI(m_Model.transform);
@@ -83,11 +89,19 @@ public sealed partial class UIGame
         if (hintDue && !hintButton.isShowing) hintButton.Show();
     }
 
+    private void ShowClock()
+    {
+        int second = (int)m_PlayTime;
+        if (second == m_ShownSecond) return;
+        m_ShownSecond = second;
+        elapsedTime.text = FormatTime(m_PlayTime);
+    }
+
     /// <summary>The timer text: whole minutes and remaining whole seconds, as 01'15''.</summary>
     public static string FormatTime(float seconds)
     {
         int whole = (int)seconds;
-        return string.Format("{0:00}'{1:00}''", whole / 60, whole % 60);
+        return $"{whole / 60:00}'{whole % 60:00}''";
     }
 
     /// <summary>Whether an angle as the engine reports it, in [0, 360), is within the tolerance of 0.</summary>
