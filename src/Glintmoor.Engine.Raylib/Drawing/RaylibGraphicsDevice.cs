@@ -113,10 +113,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        fixed (float* p = GlMatrices.ToColumnMajor(GlMatrices.ProjectionForGl(projection))) Rlgl.MultMatrixf(p);
+        // a matrix's own memory is what GlMatrices.ToColumnMajor copies out (see there): its address goes to GL
+        // as it stands, so a 3D begin (dozens a frame) makes no array
+        var glProjection = GlMatrices.ProjectionForGl(projection);
+        Rlgl.MultMatrixf(&glProjection.M11);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        fixed (float* v = GlMatrices.ToColumnMajor(view)) Rlgl.MultMatrixf(v);
+        Rlgl.MultMatrixf(&view.M11);
 
         // the render texture's rows run bottom-up, so the viewport's top edge becomes its height minus the bottom
         int x0 = (int)MathF.Floor(viewport.x * scale), x1 = (int)MathF.Ceiling(viewport.xMax * scale);

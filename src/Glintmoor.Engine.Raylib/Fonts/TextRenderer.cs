@@ -80,7 +80,7 @@ internal sealed class TextRenderer : IDisposable
 
         var glyphs = ShapedOf(text, family, shaper);
         if (place) LoadMissing(glyphs, bucket);
-        float primaryBaseline = Baseline(shaper.chain[0], drawn);
+        float primaryBaseline = Baseline(shaper.primary, drawn);
         float pen = left;
         foreach (var g in glyphs)
         {
@@ -219,10 +219,11 @@ internal sealed class TextRenderer : IDisposable
             if (m_UnknownFamilies.Add(family)) Log.Warning($"fonts: unknown family \"{family}\", drawing it as {FontFamilies.sans}");
             ids = FontChains.Of(FontFamilies.sans) ?? FontChains.Of(FontChains.Latin)!;
         }
-        var faces = new List<LoadedFace>();
-        foreach (var id in ids)
-            if (FaceOf(id) is { } face) faces.Add(face);
-        shaper = faces.Count == 0 ? null : new TextShaper(faces);
+        // the first installed face now, the fallbacks when a character needs them
+        LoadedFace? primary = null;
+        int next = 0;
+        while (primary == null && next < ids.Count) primary = FaceOf(ids[next++]);
+        shaper = primary == null ? null : new TextShaper(primary, ids.Skip(next).Select(id => (Func<LoadedFace?>)(() => FaceOf(id))).ToArray());
         m_Shapers[family] = shaper;
         return shaper;
     }

@@ -13,28 +13,51 @@ public readonly record struct ShapedGlyph(LoadedFace face, int glyph, float adva
 /// belong, Thai its stacked marks, and Latin its kerning. Needs no window: only the shaping library.</summary>
 public sealed class TextShaper : IDisposable
 {
-    private readonly LoadedFace[] m_Chain;
+    private readonly LoadedFace?[] m_Chain;
+    private readonly Func<LoadedFace?>?[] m_Loaders;
     private readonly HarfBuzzSharp.Buffer m_Buffer = new();
     private readonly List<int> m_Codepoints = new();
     private readonly List<ShapedGlyph> m_Glyphs = new();
 
     /// <param name="chain">The installed faces of a family, in the order they are asked; at least one.</param>
     public TextShaper(IReadOnlyList<LoadedFace> chain)
+        : this(chain.Count > 0 ? chain[0] : throw new ArgumentException("a chain needs a face", nameof(chain)),
+            chain.Skip(1).Select(face => (Func<LoadedFace?>)(() => face)).ToArray())
     {
-        if (chain.Count == 0) throw new ArgumentException("a chain needs a face", nameof(chain));
-        m_Chain = chain.ToArray();
     }
 
-    public IReadOnlyList<LoadedFace> chain => m_Chain;
+    /// <summary>A chain whose fallback faces are loaded only when a character is missing from every face before
+    /// them (a loader may find no installed face): a line in the primary face's script never loads the others,
+    /// so a Latin game never holds the CJK collection.</summary>
+    public TextShaper(LoadedFace primary, IReadOnlyList<Func<LoadedFace?>> fallbacks)
+    {
+        m_Chain = new LoadedFace?[fallbacks.Count + 1];
+        m_Loaders = new Func<LoadedFace?>?[fallbacks.Count + 1];
+        m_Chain[0] = primary;
+        for (int i = 0; i < fallbacks.Count; i++) m_Loaders[i + 1] = fallbacks[i];
+    }
+
+    /// <summary>The family's own face, whose line metrics place the line.</summary>
+    public LoadedFace primary => m_Chain[0]!;
+
+    private LoadedFace? FaceAt(int index)
+    {
+        if (m_Loaders[index] is { } load)
+        {
+            m_Loaders[index] = null;
+            m_Chain[index] = load();
+        }
+        return m_Chain[index];
+    }
 
     /// <summary>Which face of the chain draws the character, -1 when none has it. Marks, joiners,
     /// spaces, digits and punctuation stay with the face of the character before them when it has them,
     /// so a vowel sign is shaped with its consonant and a word's run is not cut at every space.</summary>
     public int FaceIndexFor(int codepoint, int previous)
     {
-        if (previous >= 0 && Follows(codepoint) && m_Chain[previous].font.HasGlyph(codepoint)) return previous;
+        if (previous >= 0 && Follows(codepoint) && m_Chain[previous]!.font.HasGlyph(codepoint)) return previous;
         for (int i = 0; i < m_Chain.Length; i++)
-            if (m_Chain[i].font.HasGlyph(codepoint)) return i;
+            if (FaceAt(i) is { } face && face.font.HasGlyph(codepoint)) return i;
         return -1;
     }
 
@@ -62,7 +85,7 @@ public sealed class TextShaper : IDisposable
 
     private void ShapeRun(ReadOnlySpan<int> codepoints, int start, int length, int faceIndex)
     {
-        var face = m_Chain[faceIndex];
+        var face = m_Chain[faceIndex]!;
         m_Buffer.ClearContents();
         // the whole line goes in as context so that shaping at a run's edge sees its neighbours
         m_Buffer.AddUtf32(codepoints, start, length);

@@ -11,6 +11,10 @@ public static class GameHost
     public const int ExitScreenshotFailed = 1;
     public const int ExitNoDisplay = 2;
 
+    /// <summary>The most a frame moves the animations: below 10 frames a second they slow down rather than jump
+    /// (the clock of play time still follows the wall clock, see <see cref="Time.clockDeltaTime"/>).</summary>
+    public const float MaximumFrameDelta = 0.1f;
+
     /// <summary>Runs the game. <paramref name="boot"/> creates the game's objects once the window and
     /// devices exist. Returns the process exit code.</summary>
     public static int Run(GameWindowOptions options, Action boot)
@@ -68,7 +72,8 @@ public static class GameHost
             EngineLoop.ReadWindow(RL.IsWindowMinimized(), RL.IsWindowHidden(), RL.IsWindowFocused());
 
             Input.Feed(RaylibInput.Read(Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight())));
-            EngineLoop.Tick(options.frameTime ?? Math.Min(RL.GetFrameTime(), 0.1f));
+            if (options.frameTime is float scripted) EngineLoop.Tick(scripted);
+            else EngineLoop.Tick(RL.GetFrameTime(), MaximumFrameDelta);
             audio.Update();
             graphics.Present();
 

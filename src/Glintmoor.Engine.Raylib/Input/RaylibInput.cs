@@ -22,11 +22,14 @@ public static class RaylibInput
     };
 
     private static readonly StringBuilder s_Typed = new();
+    // the engine copies the keys out of the set it is fed, so one set serves every frame
+    private static readonly HashSet<KeyCode> s_Held = new();
 
     /// <summary>The input of this frame, with the mouse mapped through the letterbox.</summary>
     public static RawInput Read(Letterbox letterbox)
     {
-        var keys = new HashSet<KeyCode>();
+        var keys = s_Held;
+        keys.Clear();
         foreach (var (code, key) in s_Keys)
             if (RL.IsKeyDown(key)) keys.Add(code);
         AddTapped(keys);

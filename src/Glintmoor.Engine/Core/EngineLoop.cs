@@ -51,10 +51,12 @@ public static class EngineLoop
     /// <summary>Something was destroyed outside the destroy queue; the next frame drops it from the update lists.</summary>
     internal static void NoteDestroyed() => s_DestroyedSinceLastPrune++;
 
-    /// <summary>Runs one frame with the given unscaled frame time in seconds.</summary>
-    public static void Tick(float unscaledDelta)
+    /// <summary>Runs one frame that took <paramref name="frameTime"/> seconds; the animations advance by at most
+    /// <paramref name="maximumDelta"/> of it (<see cref="Time.deltaTime"/>), a clock of play time by all of it
+    /// (<see cref="Time.clockDeltaTime"/>).</summary>
+    public static void Tick(float frameTime, float maximumDelta = float.PositiveInfinity)
     {
-        Time.Advance(unscaledDelta, isCovered);
+        Time.Advance(frameTime, maximumDelta, isCovered);
         Input.BeginFrame();
         SceneManager.Step();
         MainThread.Drain();

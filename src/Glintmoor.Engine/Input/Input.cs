@@ -24,14 +24,17 @@ public struct RawInput
 /// a modifier-drag makes a two-finger twist and pinch around where it started, and the wheel a short pinch.</summary>
 public static class Input
 {
-    private static RawInput s_Raw = new() { keysHeld = new HashSet<KeyCode>(), typed = "" };
+    // the keys of this frame and the last are copied into these two sets, never into new ones: input is read
+    // every frame and a steady frame allocates nothing; the host may reuse the set it feeds
+    private static readonly HashSet<KeyCode> s_Keys = new();
+    private static readonly HashSet<KeyCode> s_PrevKeys = new();
+    private static RawInput s_Raw = new() { keysHeld = s_Keys, typed = "" };
     private static RawInput? s_Next;
     private static bool s_PrevLeft;
-    private static HashSet<KeyCode> s_PrevKeys = new();
     private static Vector2 s_PrevMouse;
     private static readonly List<Touch> s_Touches = new();
     private static Vector2? s_TwistAnchor;
-    private static Vector2[] s_PrevTwoFinger = new Vector2[2];
+    private static readonly Vector2[] s_PrevTwoFinger = new Vector2[2];
     private static int s_WheelFrames;
     private static float s_WheelSpread;
     private static Vector2 s_WheelCentre;
@@ -63,11 +66,13 @@ public static class Input
     internal static void BeginFrame()
     {
         s_PrevLeft = s_Raw.leftButton;
-        s_PrevKeys = s_Raw.keysHeld;
+        CopyKeys(s_Keys, s_PrevKeys);
         s_PrevMouse = s_Raw.mousePosition;
         if (s_Next is { } next)
         {
-            next.keysHeld ??= new HashSet<KeyCode>();
+            if (next.keysHeld == null) s_Keys.Clear();
+            else CopyKeys(next.keysHeld, s_Keys);
+            next.keysHeld = s_Keys;
             next.typed ??= "";
             s_Raw = next;
             s_Next = null;
@@ -76,10 +81,15 @@ public static class Input
         {
             s_Raw.wheel = 0;
             s_Raw.typed = "";
-            s_Raw.keysHeld = new HashSet<KeyCode>(s_Raw.keysHeld);
         }
         mouseDelta = s_Raw.mousePosition - s_PrevMouse;
         BuildTouches();
+    }
+
+    private static void CopyKeys(HashSet<KeyCode> from, HashSet<KeyCode> to)
+    {
+        to.Clear();
+        foreach (var key in from) to.Add(key);
     }
 
     private static void BuildTouches()
@@ -92,7 +102,7 @@ public static class Input
             {
                 s_TwistAnchor = s_Raw.mousePosition;
                 var (a, b) = TwoFinger(s_Raw.mousePosition);
-                s_PrevTwoFinger = new[] { a, b };
+                (s_PrevTwoFinger[0], s_PrevTwoFinger[1]) = (a, b);
                 s_Touches.Add(new Touch(0, a, Vector2.Zero, TouchPhase.Began));
                 s_Touches.Add(new Touch(1, b, Vector2.Zero, TouchPhase.Began));
                 return;
@@ -101,7 +111,7 @@ public static class Input
             var phase = twist ? (p0 == s_PrevTwoFinger[0] ? TouchPhase.Stationary : TouchPhase.Moved) : TouchPhase.Ended;
             s_Touches.Add(new Touch(0, p0, p0 - s_PrevTwoFinger[0], phase));
             s_Touches.Add(new Touch(1, p1, p1 - s_PrevTwoFinger[1], phase));
-            s_PrevTwoFinger = new[] { p0, p1 };
+            (s_PrevTwoFinger[0], s_PrevTwoFinger[1]) = (p0, p1);
             if (!twist) s_TwistAnchor = null;
             return;
         }
@@ -147,10 +157,11 @@ public static class Input
 
     internal static void Reset()
     {
-        s_Raw = new RawInput { keysHeld = new HashSet<KeyCode>(), typed = "" };
+        s_Keys.Clear();
+        s_PrevKeys.Clear();
+        s_Raw = new RawInput { keysHeld = s_Keys, typed = "" };
         s_Next = null;
         s_PrevLeft = false;
-        s_PrevKeys = new HashSet<KeyCode>();
         s_PrevMouse = Vector2.Zero;
         s_Touches.Clear();
         s_TwistAnchor = null;

@@ -7,6 +7,7 @@ namespace Glintmoor.Engine;
 public static class Application
 {
     private static string? s_PersistentDataPath;
+    private static string? s_MadeDataPath;
     private static string? s_DataFolderName;
     private static string? s_DataFolderVariable;
     private static string? s_DataFolderSource;
@@ -32,7 +33,9 @@ public static class Application
         s_DataFolderVariable = overrideVariable;
     }
 
-    /// <summary>The folder that keeps the save and the preferences, made when it is first asked for.</summary>
+    /// <summary>The folder that keeps the save and the preferences, made when it is first asked for. It is read
+    /// every frame (through the preferences), so it is made once per path, not on every read: the files written
+    /// into it make their folder again if it went away meanwhile.</summary>
     /// <exception cref="InvalidOperationException">When there is no folder to name (no home folder).</exception>
     public static string persistentDataPath
     {
@@ -40,7 +43,11 @@ public static class Application
         {
             if (s_PersistentDataPath == null)
                 s_PersistentDataPath = FindDataFolder(out string? problem) ?? throw new InvalidOperationException(problem);
-            Directory.CreateDirectory(s_PersistentDataPath);
+            if (s_MadeDataPath != s_PersistentDataPath)
+            {
+                Directory.CreateDirectory(s_PersistentDataPath);
+                s_MadeDataPath = s_PersistentDataPath;
+            }
             return s_PersistentDataPath;
         }
         set
@@ -170,6 +177,7 @@ public static class Application
     internal static void ForgetDataFolder()
     {
         s_PersistentDataPath = null;
+        s_MadeDataPath = null;
         s_DataFolderName = null;
         s_DataFolderVariable = null;
         s_DataFolderSource = null;

@@ -9,19 +9,22 @@ public static class PlayerPrefs
     public const long MaxFileBytes = 1024 * 1024;
 
     private static Dictionary<string, JsonElement>? s_Values;
-    private static string? s_LoadedFrom;
+    private static string? s_LoadedFolder;
     private static bool s_KeepAside;
 
     private static string FilePath => Path.Combine(Application.persistentDataPath, "prefs.json");
 
+    /// <summary>The values of the data folder in use; read every frame, so the check that the folder is still
+    /// the one loaded compares the folder itself and builds no path.</summary>
     private static Dictionary<string, JsonElement> Values
     {
         get
         {
+            string folder = Application.persistentDataPath;
+            if (s_Values != null && s_LoadedFolder == folder) return s_Values;
             string path = FilePath;
-            if (s_Values != null && s_LoadedFrom == path) return s_Values;
             s_Values = new Dictionary<string, JsonElement>();
-            s_LoadedFrom = path;
+            s_LoadedFolder = folder;
             s_KeepAside = false;
             try
             {
@@ -149,5 +152,5 @@ public static class PlayerPrefs
     }
 
     /// <summary>Forgets what is in memory so the next read comes from the file again.</summary>
-    internal static void Reload() { s_Values = null; s_LoadedFrom = null; s_KeepAside = false; }
+    internal static void Reload() { s_Values = null; s_LoadedFolder = null; s_KeepAside = false; }
 }

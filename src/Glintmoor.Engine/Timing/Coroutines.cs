@@ -59,6 +59,8 @@ public sealed class Coroutine
 internal static class Coroutines
 {
     private static readonly List<Coroutine> s_Running = new();
+    // a step walks a copy (routines start and end during it); one list is reused so a frame allocates nothing
+    private static readonly List<Coroutine> s_Stepping = new();
 
     public static Coroutine Start(Component owner, IEnumerator routine)
     {
@@ -96,7 +98,9 @@ internal static class Coroutines
     /// <summary>Resumes the routines whose waits are over (end-of-frame waits only when endOfFrame).</summary>
     public static void Step(bool endOfFrame)
     {
-        foreach (var co in s_Running.ToArray())
+        s_Stepping.Clear();
+        s_Stepping.AddRange(s_Running);
+        foreach (var co in s_Stepping)
         {
             if (co.isDone) continue;
             if (endOfFrame != co.atEndOfFrame) continue;
@@ -104,6 +108,7 @@ internal static class Coroutines
             co.atEndOfFrame = false;
             Advance(co);
         }
+        s_Stepping.Clear();
     }
 
     private static bool Ready(Coroutine co)
@@ -182,5 +187,9 @@ internal static class Coroutines
         }
     }
 
-    public static void Reset() => s_Running.Clear();
+    public static void Reset()
+    {
+        s_Running.Clear();
+        s_Stepping.Clear();
+    }
 }

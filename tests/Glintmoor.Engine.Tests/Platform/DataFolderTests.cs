@@ -50,4 +50,21 @@ public sealed class DataFolderTests : IDisposable
         var e = Assert.Throws<InvalidOperationException>(() => Application.persistentDataPath);
         Assert.Contains("UseDataFolder", e.Message);
     }
+
+    [Fact]
+    public void The_folder_is_made_once_not_on_every_read()
+    {
+        Environment.SetEnvironmentVariable(Variable, Path.Combine(m_Root, "chosen"));
+        Application.UseDataFolder("Game", Variable);
+        string path = Application.persistentDataPath;
+        Directory.Delete(path);
+
+        // the preferences read the path every frame: a read that made the folder would cost a disk call a frame
+        for (int frame = 0; frame < 3; frame++) Assert.Equal(path, Application.persistentDataPath);
+        Assert.False(Directory.Exists(path));
+
+        PlayerPrefs.SetInt("kept", 7);
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(Path.Combine(path, "prefs.json")));
+    }
 }

@@ -25,10 +25,29 @@ public sealed class TextShaperTests : IDisposable
     private static int[] Glyphs(TextShaper shaper, string text) => shaper.Shape(text).Select(g => g.glyph).ToArray();
 
     [Fact]
+    public void A_fallback_face_is_loaded_only_when_a_character_is_missing_from_the_faces_before_it()
+    {
+        var loads = new List<FaceId>();
+        Func<LoadedFace?> Lazy(FaceId id) => () => { loads.Add(id); return Face(id); };
+        using var shaper = new TextShaper(Face(FaceId.Latin), new[] { Lazy(FaceId.CjkSimplified), Lazy(FaceId.Thai) });
+
+        Assert.All(shaper.Shape("Tap to start: 12 coins!"), g => Assert.Same(shaper.primary, g.face));
+        Assert.Empty(loads);
+
+        var mixed = shaper.Shape("Go 中文");
+        Assert.Equal(new[] { FaceId.CjkSimplified }, loads);
+        Assert.Equal(FaceId.CjkSimplified, mixed[^1].face.id);
+        Assert.NotEqual(0, mixed[^1].glyph);
+
+        shaper.Shape("中 ไทย");
+        Assert.Equal(new[] { FaceId.CjkSimplified, FaceId.Thai }, loads);
+    }
+
+    [Fact]
     public void A_devanagari_vowel_sign_i_is_drawn_before_its_consonant_and_a_conjunct_is_one_glyph()
     {
         using var shaper = Shaper(FaceId.Devanagari, FaceId.Latin);
-        var font = shaper.chain[0].font;
+        var font = shaper.primary.font;
         int ka = font.GlyphOf('क'), ssa = font.GlyphOf('ष'), virama = font.GlyphOf('्');
 
         var ki = Glyphs(shaper, "कि");

@@ -96,6 +96,39 @@ public sealed class UIGamePlayTests : GameScreenWorld
         Assert.StartsWith("00'3", Game.elapsedTime.text);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(5)]
+    [InlineData(2)]
+    public void The_stage_clock_keeps_to_the_wall_clock_at_any_frame_rate_but_stands_still_covered_or_paused(int framesPerSecond)
+    {
+        float frame = 1f / framesPerSecond;
+        Start(2);
+        float start = Game.playTime;
+        WindowFrames(50, frame);
+
+        Assert.InRange(Game.playTime - start, 50 - 2 * frame, 50 + 2 * frame);
+        Assert.Equal(2, Game.star3.icons.Count(i => i.gameObject.activeSelf));
+        Assert.Equal("+" + User.playStage.GetCoin(2, 50), Game.curRewardCoin.text);
+        Assert.StartsWith("00'", Game.elapsedTime.text);
+        Assert.InRange(int.Parse(Game.elapsedTime.text[3..5]), 49, 50);
+
+        float shown = Game.playTime;
+        EngineLoop.SetCovered(true);
+        WindowFrames(10, frame);
+        EngineLoop.SetCovered(false);
+        EngineLoop.SetPaused(true);
+        WindowFrames(10, frame);
+        EngineLoop.SetPaused(false);
+        Assert.Equal(shown, Game.playTime);
+    }
+
+    /// <summary>Frames as the window ticks them: the animations see at most the window's cap of each frame.</summary>
+    private static void WindowFrames(float seconds, float frame)
+    {
+        for (int i = 0; i < MathF.Round(seconds / frame); i++) EngineLoop.Tick(frame, Glintmoor.Engine.Raylib.GameHost.MaximumFrameDelta);
+    }
+
     [Fact]
     public void The_completion_test_never_fires_while_the_finger_is_up()
     {

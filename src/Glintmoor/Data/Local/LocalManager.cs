@@ -16,6 +16,7 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
 
     private Language m_Language = Language.Kr;
     private bool m_AutoLanguage = true;
+    private TextTable? m_Table;
 
     /// <summary>The language the scene sets, used as it is when the language is not automatic.</summary>
     public Language sceneLanguage { get => m_Language; set => m_Language = value; }
@@ -37,7 +38,10 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
     public override void Init()
     {
         Language language = m_AutoLanguage ? LocaleChoice.Choose(GetDeviceLanguage) : m_Language;
-        LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
+        // the start-up initialises twice (the main scene, then the application manager): the shipped table is
+        // read and deciphered once, not on the way to the first frame twice
+        m_Table ??= TextTable.LoadFromResources();
+        LocalTexts.current = new LocalTexts(m_Table, language);
         FontFamilies.sans = LocalFonts.EngineFamily(language);
         LoadCustomFonts(language);
     }

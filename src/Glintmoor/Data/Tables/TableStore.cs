@@ -49,7 +49,13 @@ public sealed class TableStore
 
     public List<TBStage> GetStages() => m_Stages;
 
-    public TBStage? GetStage(int stageId) => m_Stages.Find(row => row.id == stageId);
+    /// <summary>Read every frame of play (the reward on screen), so a plain loop: a lambda would allocate its closure on every call.</summary>
+    public TBStage? GetStage(int stageId)
+    {
+        foreach (var row in m_Stages)
+            if (row.id == stageId) return row;
+        return null;
+    }
 
     /// <exception cref="InvalidOperationException">When the stage table is empty.</exception>
     public TBStage GetFirstStage() => m_Stages.Count > 0 ? m_Stages[0] : throw new InvalidOperationException("the stage table is empty");
@@ -84,7 +90,12 @@ public sealed class TableStore
     /// <summary>The lands in use, in table order.</summary>
     public List<TBLand> GetLands() => m_Lands.FindAll(row => row.isUse);
 
-    public TBLand? GetLand(int landId) => m_Lands.Find(row => row.id == landId);
+    public TBLand? GetLand(int landId)
+    {
+        foreach (var row in m_Lands)
+            if (row.id == landId) return row;
+        return null;
+    }
 
     /// <summary>The land row just after the given one, when it is in use; a land out of use ends the way on.</summary>
     public TBLand? GetNextLand(int curLandId)
@@ -110,7 +121,10 @@ public sealed class TableStore
     /// is the exception: when it has a row its amount is drawn anew on every call.</summary>
     public int GetCommon(CommonId commonId)
     {
-        TBCommon? row = m_Commons.Find(common => common.id == commonId);
+        // read every frame of play (the stars' time limits): a plain loop allocates nothing
+        TBCommon? row = null;
+        foreach (var common in m_Commons)
+            if (common.id == commonId) { row = common; break; }
         if (row == null) return 0;
         if (commonId == CommonId.LobbyTimeEventCoin)
         {

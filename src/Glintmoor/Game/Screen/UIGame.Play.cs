@@ -46,7 +46,8 @@ public sealed partial class UIGame
 
     private void Play_Update()
     {
-        float dt = Time.deltaTime;
+        // the stage clock is real play time: stars and coins must not grow with a slow machine's capped frames
+        float dt = Time.clockDeltaTime;
         if (m_IsResumeGame)
         {
             // the first second after a resume is a grace: the clock and the reward hold
@@ -59,9 +60,15 @@ public sealed partial class UIGame
         }
         else
         {
-            elapsedTime.text = FormatTime(m_PlayTime);
+            ShowClock();
             m_PlayTime += dt;
-            curRewardCoin.text = "+" + user.playStage.GetCoin(m_StageId, (int)m_PlayTime);
+            int coin = user.playStage.GetCoin(m_StageId, (int)m_PlayTime);
+            // the texts change at most once a second: built only then, a frame of play allocates nothing
+            if (coin != m_ShownCoin)
+            {
+                m_ShownCoin = coin;
+                curRewardCoin.text = "+" + coin;
+            }
         }
         star3.SetStar(Stage.GetStar((int)m_PlayTime));
         if (hintBoard.isShowing && m_Model != null) hintBoard.UpdateUI(m_Model.transform);
@@ -82,11 +89,19 @@ public sealed partial class UIGame
         if (hintDue && !hintButton.isShowing) hintButton.Show();
     }
 
+    private void ShowClock()
+    {
+        int second = (int)m_PlayTime;
+        if (second == m_ShownSecond) return;
+        m_ShownSecond = second;
+        elapsedTime.text = FormatTime(m_PlayTime);
+    }
+
     /// <summary>The timer text: whole minutes and remaining whole seconds, as 01'15''.</summary>
     public static string FormatTime(float seconds)
     {
         int whole = (int)seconds;
-        return string.Format("{0:00}'{1:00}''", whole / 60, whole % 60);
+        return $"{whole / 60:00}'{whole % 60:00}''";
     }
 
     /// <summary>Whether an angle as the engine reports it, in [0, 360), is within the tolerance of 0.</summary>

@@ -58,6 +58,8 @@ public sealed partial class UIGame : UIView, IClientEventListener
     private float m_PlayTime;
     private bool m_IsResumeGame;
     private float m_ResumeElapsedTime;
+    private int m_ShownSecond = -1;
+    private int m_ShownCoin = -1;
     private Tween? m_ChangeTweener;
 
     public UIGame()
@@ -85,6 +87,7 @@ public sealed partial class UIGame : UIView, IClientEventListener
         m_IsScreenShot = false;
         m_IsHintClicked = false;
         m_PlayTime = 0;
+        m_ShownSecond = m_ShownCoin = -1;
         m_IsResumeGame = false;
         ReplaceStateMachine();
 
