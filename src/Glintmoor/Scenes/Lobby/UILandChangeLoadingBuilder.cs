@@ -20,7 +20,7 @@ public static class UILandChangeLoadingBuilder
         var sky = Style.Image(bg, Palette.Sky);
         sky.gradientBottom = Palette.Dawn;
         view.planet = Planet(bg);
-        view.planetColors = new[] { Palette.Meadow, Color.Hex("#EEF4FB"), Color.Hex("#F3D9A0"), Color.Hex("#E8913A") };
+        view.planetColors = new[] { Palette.Meadow, Color.Hex("#EEF4FB"), Color.Hex("#F3D9A0"), Color.Hex("#E8913A"), Color.Hex("#5A64B8") };
 
         var texts = Style.Fill(root, "Texts");
         var textGroup = texts.gameObject.AddComponent<CanvasGroup>();
