@@ -6,8 +6,9 @@ using RlShader = Raylib_cs.Shader;
 namespace Glintmoor.Engine.Raylib;
 
 /// <summary>Blurs a render texture in place: a horizontal and a vertical pass of a 9-tap gaussian
-/// (five bilinear fetches each) per iteration, ping-ponging between two half-size targets, then the
-/// result stretched back. Working at half size quarters the cost and the blur hides the upscale.</summary>
+/// (five bilinear fetches each) per iteration, ping-ponging between two smaller targets (half the size, or a
+/// quarter at low quality), then the result stretched back. Working smaller cuts the cost by the square of the
+/// divisor and the blur hides the upscale.</summary>
 internal sealed class GaussianBlur : IDisposable
 {
     private const string VertexShader = """
@@ -45,7 +46,7 @@ internal sealed class GaussianBlur : IDisposable
         }
         """;
 
-    /// <summary>Half-size texels between taps at amount 1.</summary>
+    /// <summary>Half-size texels between taps at amount 1; a quarter-size blur takes half as many, the same distance on screen.</summary>
     private const float TexelsPerAmount = 2f;
 
     private readonly RlShader m_Shader;
@@ -64,19 +65,20 @@ internal sealed class GaussianBlur : IDisposable
 
     /// <summary>Draws <paramref name="picture"/> blurred over <paramref name="destination"/> (which may be the
     /// picture's own render texture). Call outside any texture mode; leaves none active.</summary>
-    public void Apply(Texture2D picture, RenderTexture2D destination, float amount, int iterations)
+    public void Apply(Texture2D picture, RenderTexture2D destination, float amount, int iterations, int divisor)
     {
         if (!isAvailable || amount <= 0 || iterations <= 0) return;
-        int w = Math.Max(1, picture.Width / 2), h = Math.Max(1, picture.Height / 2);
+        int w = Math.Max(1, picture.Width / divisor), h = Math.Max(1, picture.Height / divisor);
         EnsureTargets(w, h);
-        float spread = amount * TexelsPerAmount;
+        // the same blur on screen whatever the working size: taps lie further apart in bigger texels
+        float spread = amount * TexelsPerAmount * 2 / divisor;
 
         BlendStates.Copy();
         var source = picture;
         for (int i = 0; i < iterations; i++)
         {
-            // the first pass also halves the size; its step is in the source's texels
-            Pass(source, m_A, new Vector2(spread * (i == 0 ? 2f : 1f) / source.Width, 0));
+            // the first pass also shrinks the picture; its step is in the source's texels
+            Pass(source, m_A, new Vector2(spread * (i == 0 ? divisor : 1f) / source.Width, 0));
             Pass(m_A.Texture, m_B, new Vector2(0, spread / h));
             source = m_B.Texture;
         }

@@ -25,7 +25,9 @@ public static class GameHost
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             // the loop keeps turning while the window is minimised, so the game sees it go to the background
             // and come back (otherwise the window waits for events and never reports the minimised state)
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            // no multisampled window: frames are multisampled where they are drawn (FrameTarget) and the window
+            // only receives the finished picture, which a multisampled window would pay for a second time
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
             RL.InitWindow(options.width, options.height, options.title);
         }
         if (!RL.IsWindowReady())
@@ -62,6 +64,9 @@ public static class GameHost
     private static int Loop(GameWindowOptions options, RaylibGraphicsDevice graphics, RaylibAudioDevice audio)
     {
         int frame = 0;
+        var governor = options.quality != null ? null : new QualityGovernor(QualityGovernor.Stored());
+        graphics.quality = options.quality ?? governor!.level;
+        var report = options.frameReport ? new FrameReport() : null;
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
             // the desktop's background is a minimised or hidden window, never a mere change of focus
@@ -71,6 +76,15 @@ public static class GameHost
             EngineLoop.Tick(options.frameTime ?? Math.Min(RL.GetFrameTime(), 0.1f));
             audio.Update();
             graphics.Present();
+
+            float frameSeconds = RL.GetFrameTime();
+            Devices.lastFrame = new FrameCost(frameSeconds, graphics.drawCalls, graphics.triangles);
+            if (governor != null && governor.FrameEnded(RL.GetTime(), frameSeconds))
+            {
+                Log.Info($"graphics: frames run {(governor.level < graphics.quality ? "long" : "short")}; quality {governor.level}");
+                graphics.quality = governor.level;
+            }
+            report?.FrameEnded(graphics);
 
             frame++;
             if (options.frames is int frames && frame >= frames) return SaveScreenshot(options.screenshotPath, graphics);

@@ -15,10 +15,17 @@ public sealed record GameWindowOptions
     /// <summary>Seconds each frame advances the game instead of the measured time: a scripted run sets it so
     /// that what its screenshot shows does not depend on how fast the machine draws.</summary>
     public float? frameTime { get; init; }
+    /// <summary>A fixed quality (--quality low|medium|high); without it the quality follows how long frames take.</summary>
+    public GraphicsQuality? quality { get; init; }
+
+    /// <summary>--frame-report: print the frame count and CPU time once a second (for the window benchmark).</summary>
+    public bool frameReport { get; init; }
+
     /// <summary>The arguments the window does not use, left for the game (e.g. --lang En).</summary>
     public IReadOnlyList<string> gameArguments { get; init; } = Array.Empty<string>();
 
-    /// <summary>Reads --size WxH, --frames N and --screenshot PATH; a bad value logs and keeps the default.</summary>
+    /// <summary>Reads --size WxH, --frames N, --screenshot PATH, --quality LEVEL and --frame-report; a bad value logs
+    /// and keeps the default.</summary>
     public static GameWindowOptions Parse(IReadOnlyList<string> args)
     {
         var options = new GameWindowOptions();
@@ -38,6 +45,14 @@ public sealed record GameWindowOptions
                     i++;
                     if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) options = options with { frames = n };
                     else Log.Warning($"--frames {value}: expected a positive number");
+                    break;
+                case "--quality" when value != null:
+                    i++;
+                    if (Enum.TryParse(value, ignoreCase: true, out GraphicsQuality q) && Enum.IsDefined(q) && !char.IsDigit(value[0])) options = options with { quality = q };
+                    else Log.Warning($"--quality {value}: expected low, medium or high");
+                    break;
+                case "--frame-report":
+                    options = options with { frameReport = true };
                     break;
                 case "--screenshot" when value != null:
                     i++;
