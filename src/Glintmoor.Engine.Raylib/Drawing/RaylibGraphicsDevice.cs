@@ -12,7 +12,7 @@ using Image = Raylib_cs.Image;
 /// 2D calls take virtual-screen pixels (top-left origin) and are scaled by the drawing transform; a fully transparent
 /// one is skipped, since blending it still costs a pass over every pixel it covers.
 /// Needs an open raylib window.</summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposable
 {
     private readonly TextRenderer m_Text;
     private readonly GaussianBlur m_Blur = new();
@@ -292,7 +292,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void BlurDrawn(float amount, int iterations)
+    public void BlurDrawn(float amount, int iterations) => BlurDrawnAndKeep(amount, iterations, -1);
+
+    public void BlurDrawnAndKeep(float amount, int iterations, int slot)
     {
         if (!m_FrameOpen || amount <= 0 || iterations <= 0) return;
         if (m_In3D)
@@ -304,7 +306,24 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (m_Clips.Count > 0) RL.EndScissorMode();
         RL.EndTextureMode();
         target.Resolve();
-        m_Blur.Apply(target.resolved.Texture, target.drawTarget, amount, iterations, quality.BlurDivisor());
+        m_Blur.Apply(target.resolved.Texture, target.drawTarget, amount, iterations, quality.BlurDivisor(), slot);
+        ResumeFrame();
+    }
+
+    public bool ShowKept(int slot)
+    {
+        if (!m_FrameOpen || m_In3D || !m_Blur.isAvailable) return false;
+        if (m_Clips.Count > 0) RL.EndScissorMode();
+        RL.EndTextureMode();
+        bool shown = m_Blur.ApplyKept(target.drawTarget, slot, quality.BlurDivisor());
+        ResumeFrame();
+        // what was drawn under the kept picture was never drawn, nor was its depth
+        if (shown) ClearDepth();
+        return shown;
+    }
+
+    private void ResumeFrame()
+    {
         RL.BeginTextureMode(target.drawTarget);
         BlendStates.Normal();
         Load2DTransform();

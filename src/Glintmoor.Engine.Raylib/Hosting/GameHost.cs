@@ -43,7 +43,8 @@ public static class GameHost
         var previous = (Devices.graphics, Devices.audio, Input.clipboardReader);
         var graphics = new RaylibGraphicsDevice();
         var audio = new RaylibAudioDevice();
-        Devices.graphics = graphics;
+        // popups and blurred screens over a still picture show the blur kept from the frame before
+        Devices.graphics = new BlurReuse(graphics, graphics);
         Devices.audio = audio;
         Input.clipboardReader = RaylibInput.ReadClipboard;
         try

@@ -8,7 +8,8 @@ namespace Glintmoor.Engine;
 /// merged into one triangle call in canvas space (orthographic, one unit a virtual pixel, y up, z the depth).
 /// Renderers hand over their cached world triangles with the unlit shading already applied. A renderer that lies
 /// wholly outside the clip of the masks above it is not drawn, and depth is cleared before a run of triangles only
-/// where earlier triangles wrote depth under it.</summary>
+/// where earlier triangles wrote depth under it. What lies under the last opaque graphic that covers the whole
+/// screen is not drawn.</summary>
 internal static class CanvasDrawPass
 {
     private const float DepthRange = 10000;
@@ -28,6 +29,9 @@ internal static class CanvasDrawPass
     /// cameras before the canvas may have written anywhere.</summary>
     private static RectF? s_DepthWritten;
 
+    /// <summary>While set, the walk draws nothing until it reaches this graphic, which hides what came before.</summary>
+    private static Graphic? s_HiddenUntil;
+
     public static void Draw(Canvas canvas, IGraphicsDevice device)
     {
         s_Device = device;
@@ -36,6 +40,7 @@ internal static class CanvasDrawPass
         s_Triangles.Clear();
         s_Clips.Clear();
         s_DepthWritten = s_Viewport;
+        s_HiddenUntil = FindCover(canvas);
         Walk(canvas.transform, 1, DrawSpace.identity);
         Flush();
     }
@@ -68,12 +73,17 @@ internal static class CanvasDrawPass
         {
             if (components[i] is not Graphic { enabled: true } graphic) continue;
             if (mask != null && !mask.drawsOwnGraphic && graphic.gameObject == mask.gameObject) continue;
+            if (s_HiddenUntil != null)
+            {
+                if (graphic != s_HiddenUntil) continue;
+                s_HiddenUntil = null;
+            }
             Flush();
             s_Context.alpha = alpha;
             s_Context.space = space;
             graphic.OnDraw(s_Context);
         }
-        if (go.layer == s_UILayer) WriteTriangles(go, alpha, space);
+        if (go.layer == s_UILayer && s_HiddenUntil == null) WriteTriangles(go, alpha, space);
 
         bool clipped = mask?.rectTransform != null;
         if (clipped)
@@ -91,6 +101,57 @@ internal static class CanvasDrawPass
             s_Clips.Pop();
             s_Device.PopClip();
         }
+    }
+
+    /// <summary>The last graphic in drawing order that paints the whole screen opaque: unclipped, unfaded, not
+    /// scaled by a pressed button, not turned. Null when there is none.</summary>
+    internal static Graphic? FindCover(Canvas canvas)
+    {
+        Graphic? cover = null;
+        Seek(canvas.transform, 1, false, ref cover);
+        return cover;
+    }
+
+    private static void Seek(Transform t, float parentAlpha, bool clipped, ref Graphic? cover)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var components = go.components;
+        float alpha = parentAlpha;
+        MaskBase? mask = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { enabled: true } group:
+                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                    break;
+                case MaskBase { enabled: true } m:
+                    mask = m;
+                    break;
+                // a pressed button shrinks what it holds, uncovering the edges
+                case Selectable { enabled: true, visualScale: not 1f }:
+                    return;
+            }
+        }
+        if (alpha <= 0) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { enabled: true, paintsOpaqueRect: true } graphic || clipped || alpha < 1) continue;
+            if (mask != null && !mask.drawsOwnGraphic && graphic.gameObject == mask.gameObject) continue;
+            if (graphic.rectTransform is { } rt && CoversScreen(rt)) cover = graphic;
+        }
+        clipped |= mask?.rectTransform != null;
+        for (int i = 0; i < t.childCount; i++) Seek(t.GetChild(i), alpha, clipped, ref cover);
+    }
+
+    private static bool CoversScreen(RectTransform rt)
+    {
+        s_Context.space = DrawSpace.identity;
+        if (MathF.Abs(s_Context.RotationOf(rt)) > 0.01f) return false;
+        var r = s_Context.ScreenRect(rt);
+        // half a pixel of slack for the rounding of the corner transforms
+        return r.x <= 0.5f && r.y <= 0.5f && r.xMax >= Screen.width - 0.5f && r.yMax >= Screen.height - 0.5f;
     }
 
     private static Vector2 RectCentre(RectTransform rt)

@@ -37,19 +37,34 @@ public sealed class DrawCostTests : GameWorld
         Assert.True(invisible.Count == 0, $"{screen}: {invisible.Count} fully transparent draws, first {invisible.FirstOrDefault()}");
     }
 
+    /// <summary>How many of the land's shown meshes have their triangles in this frame's draw list.</summary>
+    private int LandMeshesDrawn()
+    {
+        var drawn = new HashSet<Vector3>();
+        foreach (var call in m_Device.OfKind(GraphicsCallKind.DrawTriangles))
+            foreach (var v in m_Device.VerticesOf(call)) drawn.Add(v.position);
+        return GameObject.FindObjectsOfType<MeshRenderer>()
+            .Count(r => r.gameObject.layer != LayerMask.NameToLayer("UI") && r.GetWorldTriangles() is { Length: > 0 } t && drawn.Contains(t[0].position));
+    }
+
     [Fact]
-    public void The_lobby_and_the_puzzle_send_no_fully_transparent_draw_to_the_device()
+    public void The_lobby_and_the_puzzle_send_no_fully_transparent_draw_to_the_device_and_the_puzzle_hides_the_land()
     {
         var app = ReachLobby();
         Frames.Run(0.2f);
         AssertNothingInvisibleDrawn("lobby");
+        Assert.True(LandMeshesDrawn() > 10, "the lobby shows the land");
 
         app.StartGame(TableStore.current.GetFirstStage().id, null);
         Assert.True(Frames.RunUntil(() => UIViewManager.Instance.GetFrontView() is Glintmoor.Game.UIGame { state: Glintmoor.Game.UIGame.State.Play }, 8));
+        // once the screen has faded in fully
+        Frames.Run(1);
         Frames.Pointer(400, 900, true);
         Frames.Pointer(480, 940, true);
         Assert.True(m_Device.trianglesDrawn > 300, "the shards are drawn");
         AssertNothingInvisibleDrawn("puzzle");
+        // the puzzle's backdrop is opaque and covers the screen: the land behind it is not drawn
+        Assert.Equal(0, LandMeshesDrawn());
     }
 
     /// <summary>The card models whose vertices reach the device in this frame.</summary>
