@@ -10,7 +10,8 @@
 # compare builds side by side: they run in turn on each screen. Needs Xvfb, xdotool and a build that takes
 # --frame-report. LOBBY_DATA may name a data folder whose player has finished the tutorial (one is made by
 # playing through the first stages with the developer keys when it is not given). Environment: SECONDS_MEASURED
-# (default 8), QUALITY (high, medium or low; default high), DISPLAY_NUMBER (default 199).
+# (default 8), QUALITY (high, medium or low; default high), SCREENS (default "puzzle lobby land"),
+# DISPLAY_NUMBER (default 199).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 games=("$@")
@@ -62,8 +63,8 @@ run_game() {
   click 270 760
   case $screen in
     puzzle) sleep 14 ;;
-    lobby) sleep 9; click 270 658; sleep 5 ;;
-    land) sleep 9; click 270 658; sleep 5; click 490 124; sleep 5 ;;
+    lobby) sleep 9; click 270 658; sleep 3; click 270 658; sleep 5 ;;
+    land) sleep 9; click 270 658; sleep 3; click 270 658; sleep 5; click 490 124; sleep 5 ;;
   esac
   local from; from=$(last_wall "$out")
   if [ "$screen" = puzzle ]; then
@@ -97,8 +98,8 @@ if [ -z "$lobby_data" ]; then
   make_lobby_data "${games[0]}" "$lobby_data"
 fi
 
-printf '%-8s %-45s %9s %7s %9s %8s %9s %8s\n' screen build "ms/frame" frames triangles "base" "ratio" "base4x" "ratio4x"
-for screen in puzzle lobby land; do
+printf '%-8s %-45s %9s %7s %9s %8s %9s %8s %9s\n' screen build "ms/frame" frames triangles "base" "ratio" "base4x" "ratio4x"
+for screen in ${SCREENS:-puzzle lobby land}; do
   # the baseline draws what the first build that counts its triangles drew on this screen
   triangles=0
   for game in "${games[@]}"; do
@@ -106,7 +107,9 @@ for screen in puzzle lobby land; do
     [ "$triangles" -gt 0 ] || triangles=${tri#triangles=}
     [ "$triangles" -gt 0 ] || triangles=1000
     bare=$(run_baseline "$triangles" none)
+    [ "$bare" = nan ] && bare=$(run_baseline "$triangles" none)
     bare4=$(run_baseline "$triangles" msaa)
+    [ "$bare4" = nan ] && bare4=$(run_baseline "$triangles" msaa)
     awk -v s="$screen" -v g="$game" -v c="$cpu" -v n="$frames" -v t="$triangles" -v b="$bare" -v b4="$bare4" \
       'BEGIN { printf "%-8s %-45s %9.1f %7d %9d %8.1f %8.1fx %8.1f %8.1fx\n", s, g, c, n, t, b, c / b, b4, c / b4 }'
   done

@@ -48,7 +48,7 @@ public sealed record GameWindowOptions
                     break;
                 case "--quality" when value != null:
                     i++;
-                    if (Enum.TryParse(value, ignoreCase: true, out GraphicsQuality q) && Enum.IsDefined(q) && !char.IsDigit(value[0])) options = options with { quality = q };
+                    if (ParseQuality(value) is { } q) options = options with { quality = q };
                     else Log.Warning($"--quality {value}: expected low, medium or high");
                     break;
                 case "--frame-report":
@@ -65,6 +65,14 @@ public sealed record GameWindowOptions
         }
         return options with { gameArguments = rest };
     }
+
+    private static GraphicsQuality? ParseQuality(string text) => text.ToLowerInvariant() switch
+    {
+        "low" => GraphicsQuality.Low,
+        "medium" => GraphicsQuality.Medium,
+        "high" => GraphicsQuality.High,
+        _ => null,
+    };
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

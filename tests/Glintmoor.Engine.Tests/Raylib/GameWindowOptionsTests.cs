@@ -7,8 +7,9 @@ public sealed class GameWindowOptionsTests
     [Fact]
     public void Window_options_are_taken_out_and_the_rest_is_left_for_the_game()
     {
-        var o = GameWindowOptions.Parse(new[] { "--lang", "En", "--size", "720x1280", "--frames", "30", "--screenshot", "shots/a.png", "--x" });
+        var o = GameWindowOptions.Parse(new[] { "--lang", "En", "--size", "720x1280", "--frames", "30", "--screenshot", "shots/a.png", "--quality", "Medium", "--frame-report", "--x" });
         Assert.Equal((720, 1280, 30, "shots/a.png"), (o.width, o.height, o.frames, o.screenshotPath));
+        Assert.Equal((GraphicsQuality.Medium, true), (o.quality, o.frameReport));
         Assert.Equal(new[] { "--lang", "En", "--x" }, o.gameArguments);
     }
 
@@ -20,10 +21,14 @@ public sealed class GameWindowOptionsTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "ten")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality", "1")]
+    [InlineData("--quality", "low,high")]
+    [InlineData("--quality", "")]
     public void A_bad_value_keeps_the_default(string option, string value)
     {
         var o = GameWindowOptions.Parse(new[] { option, value });
-        Assert.Equal((540, 960, (int?)null), (o.width, o.height, o.frames));
+        Assert.Equal((540, 960, (int?)null, (GraphicsQuality?)null), (o.width, o.height, o.frames, o.quality));
         Assert.Empty(o.gameArguments);
     }
 
