@@ -14,12 +14,14 @@ internal sealed unsafe class FrameTarget : IDisposable
     private readonly RenderTexture2D m_Resolved;
     private readonly uint m_Framebuffer, m_Color, m_Depth;
 
-    public FrameTarget(int width, int height)
+    /// <param name="multisample">False draws straight into the render texture, with hard edges.</param>
+    public FrameTarget(int width, int height, bool multisample)
     {
+        wantsMultisampling = multisample;
         m_Resolved = RL.LoadRenderTexture(width, height);
         RL.SetTextureFilter(m_Resolved.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(m_Resolved.Texture, TextureWrap.Clamp);
-        if (!GlFunctions.hasMultisampling) return;
+        if (!multisample || !GlFunctions.hasMultisampling) return;
 
         int maxSamples = 0;
         GlFunctions.GetIntegerv(GlFunctions.MaxSamples, &maxSamples);
@@ -52,6 +54,9 @@ internal sealed unsafe class FrameTarget : IDisposable
     public int width => m_Resolved.Texture.Width;
     public int height => m_Resolved.Texture.Height;
     public bool multisampled => m_Framebuffer != 0;
+
+    /// <summary>What it was made for, whether or not the driver could multisample.</summary>
+    public bool wantsMultisampling { get; }
 
     /// <summary>What BeginTextureMode binds: raylib only uses the frame buffer id and the size.</summary>
     public RenderTexture2D drawTarget => multisampled ? new RenderTexture2D { Id = m_Framebuffer, Texture = m_Resolved.Texture } : m_Resolved;

@@ -6,8 +6,9 @@ using RlShader = Raylib_cs.Shader;
 namespace Glintmoor.Engine.Raylib;
 
 /// <summary>Blurs a render texture in place: a horizontal and a vertical pass of a 9-tap gaussian
-/// (five bilinear fetches each) per iteration, ping-ponging between two half-size targets, then the
-/// result stretched back. Working at half size quarters the cost and the blur hides the upscale.</summary>
+/// (five bilinear fetches each) per iteration, ping-ponging between two smaller targets (half the size, or a
+/// quarter at low quality), then the result stretched back. Working smaller cuts the cost by the square of the
+/// divisor and the blur hides the upscale.</summary>
 internal sealed class GaussianBlur : IDisposable
 {
     private const string VertexShader = """
@@ -45,12 +46,15 @@ internal sealed class GaussianBlur : IDisposable
         }
         """;
 
-    /// <summary>Half-size texels between taps at amount 1.</summary>
+    /// <summary>Half-size texels between taps at amount 1; a quarter-size blur takes half as many, the same distance on screen.</summary>
     private const float TexelsPerAmount = 2f;
 
     private readonly RlShader m_Shader;
     private readonly int m_StepLocation;
     private RenderTexture2D m_A, m_B;
+
+    /// <summary>Finished blurs kept by slot, at the working size they were made at.</summary>
+    private readonly List<RenderTexture2D> m_Kept = new();
 
     public GaussianBlur()
     {
@@ -63,26 +67,54 @@ internal sealed class GaussianBlur : IDisposable
     public bool isAvailable { get; }
 
     /// <summary>Draws <paramref name="picture"/> blurred over <paramref name="destination"/> (which may be the
-    /// picture's own render texture). Call outside any texture mode; leaves none active.</summary>
-    public void Apply(Texture2D picture, RenderTexture2D destination, float amount, int iterations)
+    /// picture's own render texture), keeping the blur under <paramref name="slot"/> when it is not negative.
+    /// Call outside any texture mode; leaves none active.</summary>
+    public void Apply(Texture2D picture, RenderTexture2D destination, float amount, int iterations, int divisor, int slot = -1)
     {
         if (!isAvailable || amount <= 0 || iterations <= 0) return;
-        int w = Math.Max(1, picture.Width / 2), h = Math.Max(1, picture.Height / 2);
+        int w = Math.Max(1, picture.Width / divisor), h = Math.Max(1, picture.Height / divisor);
         EnsureTargets(w, h);
-        float spread = amount * TexelsPerAmount;
+        // the same blur on screen whatever the working size: taps lie further apart in bigger texels
+        float spread = amount * TexelsPerAmount * 2 / divisor;
 
         BlendStates.Copy();
         var source = picture;
         for (int i = 0; i < iterations; i++)
         {
-            // the first pass also halves the size; its step is in the source's texels
-            Pass(source, m_A, new Vector2(spread * (i == 0 ? 2f : 1f) / source.Width, 0));
-            Pass(m_A.Texture, m_B, new Vector2(0, spread / h));
-            source = m_B.Texture;
+            // the first pass also shrinks the picture; its step is in the source's texels
+            Pass(source, m_A, new Vector2(spread * (i == 0 ? divisor : 1f) / source.Width, 0));
+            var into = i == iterations - 1 && slot >= 0 ? KeptTarget(slot, w, h) : m_B;
+            Pass(m_A.Texture, into, new Vector2(0, spread / h));
+            source = into.Texture;
         }
         RL.BeginTextureMode(destination);
-        Stretch(m_B.Texture, destination.Texture.Width, destination.Texture.Height);
+        Stretch(source, destination.Texture.Width, destination.Texture.Height);
         RL.EndTextureMode();
+    }
+
+    /// <summary>Draws the blur kept under the slot over <paramref name="destination"/>, as <see cref="Apply"/> drew it;
+    /// false when there is none made from a picture of this size at this divisor.</summary>
+    public bool ApplyKept(RenderTexture2D destination, int slot, int divisor)
+    {
+        if (slot >= m_Kept.Count || m_Kept[slot].Id == 0) return false;
+        var kept = m_Kept[slot];
+        if (kept.Texture.Width != Math.Max(1, destination.Texture.Width / divisor) || kept.Texture.Height != Math.Max(1, destination.Texture.Height / divisor))
+            return false;
+        BlendStates.Copy();
+        RL.BeginTextureMode(destination);
+        Stretch(kept.Texture, destination.Texture.Width, destination.Texture.Height);
+        RL.EndTextureMode();
+        return true;
+    }
+
+    private RenderTexture2D KeptTarget(int slot, int w, int h)
+    {
+        while (m_Kept.Count <= slot) m_Kept.Add(default);
+        var kept = m_Kept[slot];
+        if (kept.Id != 0 && kept.Texture.Width == w && kept.Texture.Height == h) return kept;
+        if (kept.Id != 0) RL.UnloadRenderTexture(kept);
+        m_Kept[slot] = CreateTarget(w, h);
+        return m_Kept[slot];
     }
 
     private void Pass(Texture2D source, RenderTexture2D into, Vector2 step)
@@ -127,6 +159,9 @@ internal sealed class GaussianBlur : IDisposable
     public void Dispose()
     {
         ReleaseTargets();
+        foreach (var kept in m_Kept)
+            if (kept.Id != 0) RL.UnloadRenderTexture(kept);
+        m_Kept.Clear();
         if (isAvailable) RL.UnloadShader(m_Shader);
     }
 }

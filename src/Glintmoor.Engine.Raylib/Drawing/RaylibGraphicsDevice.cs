@@ -9,16 +9,18 @@ using Image = Raylib_cs.Image;
 /// <summary>Draws the engine's frames with raylib. A frame is drawn into a render texture the size of
 /// the virtual screen as it appears in the window (scaled to fit, aspect kept), so 2D drawing, text and
 /// blur work at the real pixel size; presenting puts that texture centred in the window between bars.
-/// 2D calls take virtual-screen pixels (top-left origin) and are scaled by the drawing transform.
+/// 2D calls take virtual-screen pixels (top-left origin) and are scaled by the drawing transform; a fully transparent
+/// one is skipped, since blending it still costs a pass over every pixel it covers.
 /// Needs an open raylib window.</summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposable
 {
     private readonly TextRenderer m_Text;
     private readonly GaussianBlur m_Blur = new();
-    private readonly TriangleStream m_Triangles = new();
+    private readonly TriangleStream m_Stream = new();
     private readonly Stack<RectF> m_Clips = new();
     private readonly List<Vector2> m_Outline = new();
     private FrameTarget? m_Target;
+    private int m_DrawCalls, m_Triangles;
     private bool m_FrameOpen, m_HasFrame, m_In3D, m_BlurInside3DLogged, m_NoDepthClearLogged;
 
     /// <param name="loadFace">Where font faces come from (the installed system fonts by default).</param>
@@ -32,6 +34,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Where the virtual screen sits in the window now.</summary>
     public Letterbox letterbox { get; private set; }
 
+    /// <summary>Multisampling and the blur's working size; a change takes effect at the next frame.</summary>
+    public GraphicsQuality quality { get; set; } = GraphicsQuality.High;
+
+    /// <summary>Draw calls and triangles of the last finished frame.</summary>
+    public int drawCalls { get; private set; }
+    public int triangles { get; private set; }
+
     /// <summary>The colour of the bars beside or above the virtual screen.</summary>
     public Color barColor { get; set; } = new(0.04f, 0.04f, 0.06f);
 
@@ -40,8 +49,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (m_FrameOpen) EndFrame();
         FitToWindow();
         m_Text.NewFrame();
-        m_Triangles.NewFrame();
+        m_Stream.NewFrame();
         m_Clips.Clear();
+        m_DrawCalls = m_Triangles = 0;
         RL.BeginTextureMode(target.drawTarget);
         RL.ClearBackground(clearColor.WithAlpha(1).ToRaylib());
         BlendStates.Normal();
@@ -60,6 +70,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         target.Resolve();
         m_FrameOpen = false;
         m_HasFrame = true;
+        (drawCalls, triangles) = (m_DrawCalls, m_Triangles);
     }
 
     /// <summary>Shows the last finished frame in the window (finishing an open one) and lets the window
@@ -85,9 +96,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void FitToWindow()
     {
         letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (m_Target != null && m_Target.width == letterbox.width && m_Target.height == letterbox.height) return;
+        bool multisample = quality.IsMultisampled();
+        if (m_Target != null && m_Target.width == letterbox.width && m_Target.height == letterbox.height && m_Target.wantsMultisampling == multisample) return;
         m_Target?.Dispose();
-        m_Target = new FrameTarget(letterbox.width, letterbox.height);
+        m_Target = new FrameTarget(letterbox.width, letterbox.height, multisample);
         m_HasFrame = false;
     }
 
@@ -171,13 +183,17 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices)
     {
         if (!m_FrameOpen) return;
-        m_Triangles.Draw(vertices);
+        int drawn = vertices.Length / 3;
+        if (drawn == 0) return;
+        Count(drawn);
+        m_Stream.Draw(vertices);
     }
 
     public void DrawRect(RectF rect, Color color, float cornerRadius = 0)
     {
-        if (!m_FrameOpen || rect.width <= 0 || rect.height <= 0) return;
+        if (!m_FrameOpen || rect.width <= 0 || rect.height <= 0 || color.isInvisible) return;
         float radius = RoundedRect.ClampRadius(rect, cornerRadius);
+        Count(2);
         if (radius <= 0) RL.DrawRectangleRec(ToRectangle(rect), color.ToRaylib());
         else RL.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), RoundedRect.CornerSegments(radius * scale), color.ToRaylib());
     }
@@ -185,9 +201,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>The outline lies inside the rectangle.</summary>
     public void DrawRectOutline(RectF rect, Color color, float thickness, float cornerRadius = 0)
     {
-        if (!m_FrameOpen || thickness <= 0 || rect.width <= 0 || rect.height <= 0) return;
+        if (!m_FrameOpen || thickness <= 0 || rect.width <= 0 || rect.height <= 0 || color.isInvisible) return;
         float t = Math.Min(thickness, Math.Min(rect.width, rect.height) / 2);
         float radius = RoundedRect.ClampRadius(rect, cornerRadius);
+        Count(8);
         var inner = new RectF(rect.x + t, rect.y + t, rect.width - 2 * t, rect.height - 2 * t);
         float innerRadius = radius - t;
         if (innerRadius <= 0 || inner.width <= 0 || inner.height <= 0)
@@ -203,10 +220,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// colour linear in y interpolates exactly across every triangle.</summary>
     public void DrawGradientRect(RectF rect, Color top, Color bottom, float cornerRadius = 0)
     {
-        if (!m_FrameOpen || rect.width <= 0 || rect.height <= 0) return;
+        if (!m_FrameOpen || rect.width <= 0 || rect.height <= 0 || (top.isInvisible && bottom.isInvisible)) return;
         float radius = RoundedRect.ClampRadius(rect, cornerRadius);
         RoundedRect.Outline(rect, radius, RoundedRect.CornerSegments(radius * scale), m_Outline);
         var centre = rect.center;
+        Count(m_Outline.Count);
         var centreColor = Color.Lerp(top, bottom, 0.5f).ToColor32();
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < m_Outline.Count; i++)
@@ -229,14 +247,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawCircle(Vector2 centre, float radius, Color color)
     {
-        if (!m_FrameOpen || radius <= 0) return;
+        if (!m_FrameOpen || radius <= 0 || color.isInvisible) return;
+        Count(4 * RoundedRect.CornerSegments(radius * scale));
         RL.DrawCircleSector(centre, radius, 0, 360, 4 * RoundedRect.CornerSegments(radius * scale), color.ToRaylib());
     }
 
     /// <summary>Rotation is clockwise on screen, in degrees, about the destination's centre.</summary>
     public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0)
     {
-        if (!m_FrameOpen || texture is not RaylibTexture t) return;
+        if (!m_FrameOpen || texture is not RaylibTexture t || tint.isInvisible) return;
+        Count(2);
         var half = new Vector2(destination.width / 2, destination.height / 2);
         var dest = new Rectangle(destination.x + half.X, destination.y + half.Y, destination.width, destination.height);
         RL.DrawTexturePro(t.texture, ToRectangle(source), dest, half, rotationDegrees, tint.ToRaylib());
@@ -244,7 +264,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawText(string text, string fontFamily, float size, Vector2 position, Color color)
     {
-        if (!m_FrameOpen) return;
+        if (!m_FrameOpen || color.isInvisible) return;
+        Count(2 * text.Length);
         m_Text.Draw(text, fontFamily, size, position, color, scale);
     }
 
@@ -274,7 +295,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void BlurDrawn(float amount, int iterations)
+    public void BlurDrawn(float amount, int iterations) => BlurDrawnAndKeep(amount, iterations, -1);
+
+    public void BlurDrawnAndKeep(float amount, int iterations, int slot)
     {
         if (!m_FrameOpen || amount <= 0 || iterations <= 0) return;
         if (m_In3D)
@@ -286,7 +309,24 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (m_Clips.Count > 0) RL.EndScissorMode();
         RL.EndTextureMode();
         target.Resolve();
-        m_Blur.Apply(target.resolved.Texture, target.drawTarget, amount, iterations);
+        m_Blur.Apply(target.resolved.Texture, target.drawTarget, amount, iterations, quality.BlurDivisor(), slot);
+        ResumeFrame();
+    }
+
+    public bool ShowKept(int slot)
+    {
+        if (!m_FrameOpen || m_In3D || !m_Blur.isAvailable) return false;
+        if (m_Clips.Count > 0) RL.EndScissorMode();
+        RL.EndTextureMode();
+        bool shown = m_Blur.ApplyKept(target.drawTarget, slot, quality.BlurDivisor());
+        ResumeFrame();
+        // what was drawn under the kept picture was never drawn, nor was its depth
+        if (shown) ClearDepth();
+        return shown;
+    }
+
+    private void ResumeFrame()
+    {
         RL.BeginTextureMode(target.drawTarget);
         BlendStates.Normal();
         Load2DTransform();
@@ -352,6 +392,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>Rounded shapes are counted as raylib tessellates them only roughly; text as a quad a character.</summary>
+    private void Count(int drawnTriangles)
+    {
+        m_DrawCalls++;
+        m_Triangles += drawnTriangles;
+    }
+
     /// <summary>Raylib's roundness is the radius as a fraction of half the shorter side.</summary>
     private static float Roundness(RectF rect, float radius) => Math.Clamp(radius / (Math.Min(rect.width, rect.height) / 2), 0, 1);
 
@@ -362,7 +409,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         EndFrame();
         m_Text.Dispose();
         m_Blur.Dispose();
-        m_Triangles.Dispose();
+        m_Stream.Dispose();
         m_Target?.Dispose();
         m_Target = null;
         m_HasFrame = false;

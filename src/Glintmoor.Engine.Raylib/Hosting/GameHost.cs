@@ -29,7 +29,9 @@ public static class GameHost
             RaylibLog.Route();
             // the loop keeps turning while the window is minimised, so the game sees it go to the background
             // and come back (otherwise the window waits for events and never reports the minimised state)
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            // no multisampled window: frames are multisampled where they are drawn (FrameTarget) and the window
+            // only receives the finished picture, which a multisampled window would pay for a second time
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
             RL.InitWindow(options.width, options.height, options.title);
         }
         if (!RL.IsWindowReady())
@@ -45,7 +47,8 @@ public static class GameHost
         var previous = (Devices.graphics, Devices.audio, Input.clipboardReader);
         var graphics = new RaylibGraphicsDevice();
         var audio = new RaylibAudioDevice();
-        Devices.graphics = graphics;
+        // popups and blurred screens over a still picture show the blur kept from the frame before
+        Devices.graphics = new BlurReuse(graphics, graphics);
         Devices.audio = audio;
         Input.clipboardReader = RaylibInput.ReadClipboard;
         try
@@ -66,6 +69,9 @@ public static class GameHost
     private static int Loop(GameWindowOptions options, RaylibGraphicsDevice graphics, RaylibAudioDevice audio)
     {
         int frame = 0;
+        var governor = options.quality != null ? null : new QualityGovernor(QualityGovernor.Stored());
+        graphics.quality = options.quality ?? governor!.level;
+        var report = options.frameReport ? new FrameReport() : null;
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
             // the desktop's background is a minimised or hidden window, never a mere change of focus
@@ -76,6 +82,15 @@ public static class GameHost
             else EngineLoop.Tick(RL.GetFrameTime(), MaximumFrameDelta);
             audio.Update();
             graphics.Present();
+
+            float frameSeconds = RL.GetFrameTime();
+            Devices.lastFrame = new FrameCost(frameSeconds, graphics.drawCalls, graphics.triangles);
+            if (governor != null && governor.FrameEnded(RL.GetTime(), frameSeconds))
+            {
+                Log.Info($"graphics: frames run {(governor.level < graphics.quality ? "long" : "short")}; quality {governor.level}");
+                graphics.quality = governor.level;
+            }
+            report?.FrameEnded(graphics);
 
             frame++;
             if (options.frames is int frames && frame >= frames) return SaveScreenshot(options.screenshotPath, graphics);

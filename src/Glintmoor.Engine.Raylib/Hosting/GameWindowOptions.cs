@@ -16,4 +16,9 @@ public sealed record GameWindowOptions
     /// <summary>Seconds each frame advances the game instead of the measured time: a scripted run sets it so
     /// that what its screenshot shows does not depend on how fast the machine draws.</summary>
     public float? frameTime { get; init; }
+    /// <summary>A fixed quality (--quality low|medium|high); without it the quality follows how long frames take.</summary>
+    public GraphicsQuality? quality { get; init; }
+
+    /// <summary>--frame-report: print the frame count and CPU time once a second (for the window benchmark).</summary>
+    public bool frameReport { get; init; }
 }

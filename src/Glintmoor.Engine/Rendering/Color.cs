@@ -12,6 +12,9 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
+    /// <summary>Whether drawing with it would change no pixel: its alpha rounds to 0 in the frame's bytes.</summary>
+    public bool isInvisible => ToByte(a) == 0;
+
     public static Color Lerp(Color x, Color y, float t)
     {
         t = Math.Clamp(t, 0, 1);

@@ -96,4 +96,11 @@ public static class Devices
 {
     public static IGraphicsDevice graphics { get; set; } = new NullGraphicsDevice();
     public static IAudioDevice audio { get; set; } = new NullAudioDevice();
+
+    /// <summary>What the last finished frame cost, as the window measured it (zero without a window).</summary>
+    public static FrameCost lastFrame { get; set; }
 }
+
+/// <summary>A frame's length and what it asked the graphics driver to draw: draw calls (triangle batches, 2D
+/// shapes, textures and text runs) and the triangles of the batches and shapes.</summary>
+public readonly record struct FrameCost(float frameSeconds, int drawCalls, int triangles);

@@ -6,6 +6,21 @@ public static class RenderHooks
 {
     private static readonly List<(int order, Action<IGraphicsDevice> pass)> s_Overlays = new();
     private static readonly List<(int order, Action<IGraphicsDevice> pass)> s_Drawing = new();
+    private static readonly List<Func<bool>> s_Covers = new();
+
+    /// <summary>Adds a question an overlay answers before the cameras draw: whether it will cover the whole
+    /// screen with something opaque, so that nothing the cameras draw would show.</summary>
+    public static void AddCover(Func<bool> coversScreen) => s_Covers.Add(coversScreen);
+
+    public static void RemoveCover(Func<bool> coversScreen) => s_Covers.Remove(coversScreen);
+
+    /// <summary>Whether an overlay will hide everything the cameras draw this frame.</summary>
+    public static bool ScreenCovered()
+    {
+        foreach (var covers in s_Covers)
+            if (covers()) return true;
+        return false;
+    }
 
     /// <summary>Adds a pass drawn after the cameras; lower order first, equal orders in the order added.</summary>
     public static void AddOverlay(int order, Action<IGraphicsDevice> pass)
@@ -35,6 +50,7 @@ public static class RenderHooks
     internal static void Reset()
     {
         s_Overlays.Clear();
+        s_Covers.Clear();
         RenderRegistry.Reset();
     }
 }

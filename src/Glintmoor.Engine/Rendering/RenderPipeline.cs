@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Glintmoor.Engine;
 
 /// <summary>Draws a frame: every enabled camera by depth (its clear, its layers' meshes, its layers'
-/// particles, its blur), then the overlay passes of <see cref="RenderHooks"/>. Meshes arrive already in world
+/// particles, its blur), then the overlay passes of <see cref="RenderHooks"/>. When an overlay covers the
+/// whole screen with something opaque the cameras are not drawn at all. Meshes arrive already in world
 /// space with their material applied, so a camera draws all its opaque meshes in one call and all its
 /// blended ones in a second, back to front. Buffers are kept between frames.</summary>
 public sealed class RenderPipeline
@@ -46,9 +47,12 @@ public sealed class RenderPipeline
     public void Render(IGraphicsDevice device)
     {
         CollectCameras();
-        PrepareRenderers();
         device.BeginFrame(m_Cameras.Count > 0 ? FrameClearColor(m_Cameras[0]) : Color.black);
-        for (int i = 0; i < m_Cameras.Count; i++) DrawCamera(device, m_Cameras[i], i == 0);
+        if (!RenderHooks.ScreenCovered())
+        {
+            PrepareRenderers();
+            for (int i = 0; i < m_Cameras.Count; i++) DrawCamera(device, m_Cameras[i], i == 0);
+        }
         RenderHooks.DrawOverlays(device);
         device.EndFrame();
         m_Cameras.Clear();

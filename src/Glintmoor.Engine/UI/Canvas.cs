@@ -7,10 +7,15 @@ namespace Glintmoor.Engine;
 public sealed class Canvas : Component
 {
     private readonly Action<IGraphicsDevice> m_Pass;
+    private readonly Func<bool> m_Covers;
     private int m_SortingOrder;
     private bool m_Registered;
 
-    public Canvas() => m_Pass = Draw;
+    public Canvas()
+    {
+        m_Pass = Draw;
+        m_Covers = () => isActiveAndEnabled && isRootCanvas && CanvasDrawPass.FindCover(this) != null;
+    }
 
     /// <summary>Higher is drawn later (in front) and receives the pointer first.</summary>
     public int sortingOrder
@@ -91,13 +96,16 @@ public sealed class Canvas : Component
     private void Register()
     {
         RenderHooks.RemoveOverlay(m_Pass);
+        RenderHooks.RemoveCover(m_Covers);
         RenderHooks.AddOverlay(m_SortingOrder, m_Pass);
+        RenderHooks.AddCover(m_Covers);
         m_Registered = true;
     }
 
     private void Unregister()
     {
         RenderHooks.RemoveOverlay(m_Pass);
+        RenderHooks.RemoveCover(m_Covers);
         m_Registered = false;
     }
 

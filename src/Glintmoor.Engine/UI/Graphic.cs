@@ -14,6 +14,9 @@ public abstract class Graphic : Component
 
     protected override void OnDestroy() => Tweening.Tween.Kill(this, false);
 
+    /// <summary>Whether the graphic paints every pixel of its rect with an opaque colour when drawn at full alpha.</summary>
+    internal virtual bool paintsOpaqueRect => false;
+
     /// <summary>Draws the graphic; the context carries the device, the group alpha and the screen mapping.</summary>
     protected internal abstract void OnDraw(CanvasDrawContext context);
 

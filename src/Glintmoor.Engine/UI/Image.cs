@@ -41,6 +41,9 @@ public sealed class Image : Graphic, ILayoutElement
     public float preferredWidth => sprite?.rect.width ?? 0;
     public float preferredHeight => sprite?.rect.height ?? 0;
 
+    internal override bool paintsOpaqueRect =>
+        sprite == null && type == Type.Simple && cornerRadius <= 0 && color.a >= 1 && (gradientBottom?.a ?? 1) >= 1;
+
     /// <summary>Sizes the rect to the sprite's pixels.</summary>
     public void SetNativeSize()
     {

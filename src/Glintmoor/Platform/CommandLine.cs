@@ -3,6 +3,7 @@ using System.Text;
 using Glintmoor.Compliance;
 using Glintmoor.Core;
 using Glintmoor.Data;
+using Glintmoor.Engine;
 using Glintmoor.Engine.Raylib;
 
 namespace Glintmoor.Platform;
@@ -55,6 +56,11 @@ public sealed record CommandLine
         new("--screenshot", "FILE", "with --frames: save the last frame to FILE as PNG",
             "file", "a path",
             (line, value) => line with { window = line.window with { screenshotPath = value } }),
+        new("--quality", "LEVEL", "the drawing quality: low, medium or high (4x multisampling); without it the game lowers and raises it as frames take longer or shorter",
+            "quality", "low, medium or high",
+            (line, value) => ParseQuality(value) is { } quality ? line with { window = line.window with { quality = quality } } : null),
+        new("--frame-report", null, "print the frame count and the CPU time once a second (for the window benchmark)", "", "",
+            (line, _) => line with { window = line.window with { frameReport = true } }),
         new(HelpOption, null, "print this help and quit", "", "", (line, _) => line with { help = true }),
         new(VersionOption, null, "print the version and quit", "", "", (line, _) => line with { version = true }),
     };
@@ -118,6 +124,14 @@ public sealed record CommandLine
         line = line with { channel = channel };
         return true;
     }
+
+    private static GraphicsQuality? ParseQuality(string value) => value.ToLowerInvariant() switch
+    {
+        "low" => GraphicsQuality.Low,
+        "medium" => GraphicsQuality.Medium,
+        "high" => GraphicsQuality.High,
+        _ => null,
+    };
 
     /// <summary>Hands the choices to the parts of the game that read them.</summary>
     public void Apply()

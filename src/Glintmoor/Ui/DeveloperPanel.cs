@@ -30,3 +30,28 @@ public sealed class DeveloperPanel : ChoicePopup
         AppManager.Instance.SetActiveBackUIBlur(false);
     }
 }
+
+/// <summary>The developer panel's line of what frames cost: frame time, draw calls and triangles of the last
+/// frame, refreshed twice a second so it can be read.</summary>
+public sealed class FrameCostLabel : Component
+{
+    public const float Refresh = 0.5f;
+
+    private float m_Wait;
+
+    public Text label = null!;
+
+    protected override void OnEnable() => m_Wait = 0;
+
+    protected override void Update()
+    {
+        m_Wait -= Time.unscaledDeltaTime;
+        if (m_Wait > 0) return;
+        m_Wait = Refresh;
+        label.text = Describe(Devices.lastFrame);
+    }
+
+    public static string Describe(FrameCost cost) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{cost.frameSeconds * 1000:F1} ms · {cost.drawCalls} draw calls · {cost.triangles} triangles");
+}

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Glintmoor.Content;
 using Glintmoor.Data;
+using Glintmoor.Engine;
 using Glintmoor.Platform;
 using Language = Glintmoor.Data.LocalManager.Language;
 
@@ -15,16 +16,17 @@ public sealed partial class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_either_form_and_the_defaults_stay_for_the_rest()
     {
-        Assert.True(CommandLine.TryParse(new[] { "--lang", "jp", "--size=720x1280", "--frames", "30", "--screenshot", "shots/a.png", "--country=tw", "--channel", "Desktop" },
+        Assert.True(CommandLine.TryParse(new[] { "--lang", "jp", "--size=720x1280", "--frames", "30", "--screenshot", "shots/a.png", "--country=tw", "--channel", "Desktop", "--quality", "Medium", "--frame-report" },
             s_NoEnvironment, out var line, out string problem), problem);
 
         Assert.Equal((Language.Jp, "TW", SdkChannel.Desktop), (line.language, line.country, line.channel));
         Assert.Equal((720, 1280, 30, "shots/a.png"), (line.window.width, line.window.height, line.window.frames, line.window.screenshotPath));
+        Assert.Equal((GraphicsQuality.Medium, true), (line.window.quality, line.window.frameReport));
         Assert.False(line.help || line.version);
 
         Assert.True(CommandLine.TryParse(Array.Empty<string>(), s_NoEnvironment, out var bare, out _));
-        Assert.Equal((540, 960, (int?)null, (Language?)null, (string?)null, SdkChannel.XiaoMi),
-            (bare.window.width, bare.window.height, bare.window.frames, bare.language, bare.country, bare.channel));
+        Assert.Equal((540, 960, (int?)null, (Language?)null, (string?)null, SdkChannel.XiaoMi, (GraphicsQuality?)null, false),
+            (bare.window.width, bare.window.height, bare.window.frames, bare.language, bare.country, bare.channel, bare.window.quality, bare.window.frameReport));
     }
 
     private const string Sizes = "use WIDTHxHEIGHT, each from 100 to 16384, e.g. 720x1280.";
@@ -50,6 +52,10 @@ public sealed partial class CommandLineTests
         { new[] { "--frames", "-3" }, "--frames: \"-3\" is no frame count; use a whole number above 0." },
         { new[] { "--screenshot" }, "--screenshot needs a value; use a path." },
         { new[] { "--help=yes" }, "--help takes no value." },
+        { new[] { "--quality", "ultra" }, "--quality: \"ultra\" is no quality; use low, medium or high." },
+        { new[] { "--quality", "1" }, "--quality: \"1\" is no quality; use low, medium or high." },
+        { new[] { "--quality", "low,high" }, "--quality: \"low,high\" is no quality; use low, medium or high." },
+        { new[] { "--frame-report=1" }, "--frame-report takes no value." },
         // a good option before a bad one does not let the bad one through
         { new[] { "--lang", "En", "--channel", "steam" }, "--channel: \"steam\" is no store channel; use one of xiaomi, oppo, vivo, douyin, desktop." },
     };

@@ -17,7 +17,12 @@ public static class UIGameBuilder
     public static readonly Vector2 PuzzleCentre = new(0, 60);
 
     private const int LightRings = 14;
+    private const float LightStep = 55, LightAlpha = 0.028f;
     private const int VignetteSteps = 18;
+    private const float VignetteStep = 13, VignetteAlpha = 0.011f;
+
+    /// <summary>From this edge on an edge is wider than the corner radius, and the device draws it square.</summary>
+    private const int SquareEdgesFrom = 7;
 
     public static UIGame Build(Transform canvas)
     {
@@ -44,24 +49,46 @@ public static class UIGameBuilder
         sky.gradientBottom = Color.Lerp(Palette.Dawn, Palette.Paper, 0.25f);
         sky.raycastTarget = true;
 
-        // a soft light behind the picture: many faint discs, so that no ring edge shows
+        // a soft light behind the picture: many faint discs, so that no ring edge shows. Each ring between two
+        // discs is drawn once with the alpha of the discs piled up there, which looks the same as piling them
+        // and blends each pixel once instead of up to fourteen times.
         var light = Style.Node(root, "Light", Vector2.Zero, PuzzleCentre);
         for (int i = 0; i < LightRings; i++)
         {
-            float size = 1100 - i * 55;
-            Style.Image(Style.Node(light, "Ring" + i, new Vector2(size)), Color.white.WithAlpha(0.028f), size / 2).raycastTarget = false;
+            float size = 1100 - i * LightStep;
+            var tint = Color.white.WithAlpha(Piled(LightAlpha, i + 1));
+            var ring = Style.Image(Style.Node(light, "Ring" + i, new Vector2(size)), i == LightRings - 1 ? tint : Color.clear, size / 2);
+            ring.raycastTarget = false;
+            if (i == LightRings - 1) continue;
+            ring.outlineColor = tint;
+            ring.outlineWidth = LightStep / 2;
         }
 
-        // the vignette: many thin overlapping edges, darkest at the border
+        // the vignette: many thin overlapping edges, darkest at the border. The six inner edges keep the
+        // screen's rounded corners; the twelve wider ones are square and nest, so they are drawn as bands that
+        // do not overlap, each with the alpha of the edges over it.
         var vignette = Style.Fill(root, "Vignette");
-        for (int i = 1; i <= VignetteSteps; i++)
-        {
-            var edge = Style.Image(Style.Fill(vignette, "Edge" + i), Color.clear, 90);
-            edge.outlineColor = Palette.Ink.WithAlpha(0.011f);
-            edge.outlineWidth = 13 * i;
-            edge.raycastTarget = false;
-        }
+        for (int i = 1; i < SquareEdgesFrom; i++) Edge(vignette, "Edge" + i, 0, VignetteStep * i, 90, 1);
+        Edge(vignette, "Edge" + SquareEdgesFrom, 0, VignetteStep * SquareEdgesFrom, 0, VignetteSteps - SquareEdgesFrom + 1);
+        for (int i = SquareEdgesFrom + 1; i <= VignetteSteps; i++)
+            Edge(vignette, "Edge" + i, VignetteStep * (i - 1), VignetteStep, 0, VignetteSteps - i + 1);
     }
+
+    /// <summary>An edge of the vignette: an outline of the given width, inset from the screen's border.</summary>
+    private static void Edge(Transform vignette, string name, float inset, float width, float cornerRadius, int piled)
+    {
+        var rt = Style.Fill(vignette, name);
+        rt.offsetMin = new Vector2(inset);
+        rt.offsetMax = new Vector2(-inset);
+        var edge = Style.Image(rt, Color.clear, cornerRadius);
+        edge.outlineColor = Palette.Ink.WithAlpha(Piled(VignetteAlpha, piled));
+        edge.outlineWidth = width;
+        edge.raycastTarget = false;
+    }
+
+    /// <summary>The alpha of <paramref name="count"/> layers of one colour at <paramref name="alpha"/> each, as
+    /// the frame stores alpha in bytes.</summary>
+    private static float Piled(float alpha, int count) => 1 - MathF.Pow(1 - MathF.Round(alpha * 255) / 255, count);
 
     /// <summary>The camera the shards face: it looks along +z like the canvas pass and draws no layer itself.</summary>
     private static Camera ViewCamera(Transform root)

@@ -86,6 +86,8 @@ internal static class PopupBuilder
             text.lineSpacing = 1.05f;
             y -= 158;
         }
+        var cost = panel.gameObject.AddComponent<FrameCostLabel>();
+        cost.label = Style.Label(panel.transform, "", TypeScale.Caption, Palette.InkMuted, new Vector2(820, 48), name: "FrameCost", position: new Vector2(0, -530));
         var close = Style.Button(panel.transform, "", ButtonKind.Close, Vector2.Zero, "CloseBtn", new Vector2(400, 670));
         var ok = Style.Button(panel.transform, UtilLocal.Get(Credits.Ok), ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "OkBtn", new Vector2(0, -630));
         view.ObjOkBtn = ok.gameObject;
