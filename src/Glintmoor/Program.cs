@@ -12,7 +12,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var options = GameWindowOptions.Parse(args) with { title = AppIdentity.Title };
+        AppIdentity.Apply();
+        var options = (GameWindowOptions.Parse(args) with { title = AppIdentity.Title }).WithStoredPlacement();
         if (!SdkChannels.TryChoose(options.gameArguments, Environment.GetEnvironmentVariable, out var channel, out string problem))
         {
             Console.Error.WriteLine(problem);

@@ -56,6 +56,7 @@ public static class EngineLoop
     {
         Time.Advance(unscaledDelta, isCovered);
         Input.BeginFrame();
+        GameWindow.ReadShortcut();
         SceneManager.Step();
         MainThread.Drain();
         RunStarts();
@@ -173,6 +174,7 @@ public static class EngineLoop
         Time.Reset();
         Input.Reset();
         Application.ResetForTests();
+        GameWindow.Reset();
         RenderHooks.Reset();
     }
 }
