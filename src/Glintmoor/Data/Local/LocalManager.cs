@@ -23,7 +23,7 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
     /// <summary>When on (the default) the command line, the stored choice or the desktop locale decide.</summary>
     public bool autoLanguage { get => m_AutoLanguage; set => m_AutoLanguage = value; }
 
-    /// <summary>The language shown; nothing in the game changes it after start-up.</summary>
+    /// <summary>The language shown; the player changes it in the settings (<see cref="ChangeLanguage"/>).</summary>
     public Language curLanguage
     {
         get => LocalTexts.current.language;
@@ -41,6 +41,20 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
         FontFamilies.sans = LocalFonts.EngineFamily(language);
         LoadCustomFonts(language);
     }
+
+    /// <summary>The player's choice of language: shown at once (every label that follows the language takes its
+    /// new text in this frame's updates) and kept for the next start.</summary>
+    public void ChangeLanguage(Language language)
+    {
+        LocaleChoice.storedLanguage = language;
+        if (language == curLanguage) return;
+        curLanguage = language;
+        LoadCustomFonts(language);
+        LanguageChanged?.Invoke();
+    }
+
+    /// <summary>Raised after the language changed, for texts a screen fills in its code.</summary>
+    public event Action? LanguageChanged;
 
     /// <summary>The replacement thin and regular fonts of the language, when they ship under "Fonts/".</summary>
     public (string thin, string regular)? customFonts { get; private set; }
