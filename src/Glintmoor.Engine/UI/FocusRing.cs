@@ -21,6 +21,8 @@ public sealed class FocusRing : Graphic
     /// <summary>Room between the control's edge and the ring.</summary>
     public float padding { get; set; } = 10;
     public float thickness { get; set; } = 6;
+    /// <summary>The least roundness of the ring's corners, for controls with square faces.</summary>
+    public float minRadius { get; set; } = 24;
     /// <summary>A thin line just inside the ring, so it reads on dark and light faces alike.</summary>
     public Color innerColor { get; set; } = Color.white;
 
@@ -34,7 +36,7 @@ public sealed class FocusRing : Graphic
     {
         if (target != m_Target && target?.transform is RectTransform rt)
         {
-            m_Radius = FaceRadius(rt);
+            m_Radius = Math.Min(Math.Max(FaceRadius(rt), minRadius), rt.rect.height / 2);
             m_From = m_Target == null || m_Shown <= 0 ? Bounds(rt) : m_Rect;
             m_Move = 0;
         }
@@ -75,7 +77,7 @@ public sealed class FocusRing : Graphic
         Consider(rt);
         for (int i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform child && child.rect.height >= height * 0.8f) Consider(child);
-        return Math.Min(radius, height / 2);
+        return radius;
 
         void Consider(RectTransform on)
         {

@@ -12,7 +12,7 @@ namespace Glintmoor.Scenes;
 public static class UISettingsBuilder
 {
     public const float PanelWidth = 960;
-    public const float PanelHeight = 1640;
+    public const float PanelHeight = 1400;
     private const float Inner = 840;
     private const int Columns = 3;
     private static readonly Vector2 s_Pill = new(264, 92);
@@ -67,7 +67,7 @@ public static class UISettingsBuilder
             float x = (column - (inRow - 1) / 2f) * (s_Pill.X + PillGap);
             var pill = Style.Node(grid, "Language" + language, s_Pill, new Vector2(x, height / 2 - s_Pill.Y / 2 - row * (s_Pill.Y + PillGap)));
             var back = Style.Image(pill, Palette.Soft, s_Pill.Y / 2);
-            var label = Style.Label(pill, name, TypeScale.Caption, Palette.Ink, s_Pill - new Vector2(36, 0), name: "Name", position: new Vector2(0, 2));
+            var label = Style.Label(pill, name, TypeScale.Caption, Palette.Ink, new Vector2(s_Pill.X - 36, 56), name: "Name", position: new Vector2(0, 2));
             label.bestFit = true;
             label.bestFitMinSize = 24;
             var button = pill.gameObject.AddComponent<Button>();
