@@ -97,10 +97,21 @@ public sealed class KeyboardFocusTests : UITestWorld
         Key(KeyCode.Space);
         Assert.Equal(new[] { "b", "b" }, m_Clicks);
 
-        Key(KeyCode.LeftAlt, KeyCode.Enter);
-        Events.spaceTaken = () => true;
-        Key(KeyCode.Space);
-        Assert.Equal(2, m_Clicks.Count);
+        // Alt+Enter is the fullscreen key, which keeps its choice in the preferences
+        var folder = Directory.CreateTempSubdirectory("glintmoor-keys").FullName;
+        Application.persistentDataPath = folder;
+        try
+        {
+            Key(KeyCode.LeftAlt, KeyCode.Enter);
+            Events.spaceTaken = () => true;
+            Key(KeyCode.Space);
+            Assert.Equal(2, m_Clicks.Count);
+        }
+        finally
+        {
+            PlayerPrefs.Reload();
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]
