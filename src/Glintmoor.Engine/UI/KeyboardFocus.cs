@@ -5,13 +5,17 @@ namespace Glintmoor.Engine;
 /// <summary>The keyboard's way through the controls, run by the event system after the pointer: Tab and
 /// Shift+Tab move the focus through the controls in reading order (top to bottom, then left to right), Enter
 /// or Space clicks the focused one as the pointer would. Only a control the pointer could click now counts:
-/// interactable, shown, and the first thing under its own centre, so controls behind a popup, under a
-/// switched-off receiver or scrolled out of a list are passed over. A click of the pointer ends the keyboard's
-/// focus, as the ring belongs to the keyboard.</summary>
+/// interactable, shown, and the first thing under its own centre, so controls behind a popup or under a
+/// switched-off receiver are passed over. A control in a scroll list counts while the list itself is in front,
+/// even scrolled out of view, and the list scrolls it into view when it takes the focus. A click of the
+/// pointer ends the keyboard's focus, as the ring belongs to the keyboard.</summary>
 internal sealed class KeyboardFocus
 {
     /// <summary>Centres closer in height than this count as one row.</summary>
     private const float RowTolerance = 8;
+
+    /// <summary>Room kept between a control scrolled into view and the list's edge, for the ring.</summary>
+    private const float ScrollMargin = 30;
 
     private readonly List<Selectable> m_Found = new();
     private readonly List<Canvas> m_Canvases = new();
@@ -43,6 +47,7 @@ internal sealed class KeyboardFocus
         if (target == focused) return;
         if (focused is InputField { isFocused: true } editing) editing.DeactivateInputField();
         focused = target;
+        if (target != null) ScrollIntoView(target);
         if (target is InputField field) field.ActivateInputField();
         else if (system.currentSelectedGameObject != null) system.SetSelectedGameObject(null);
     }
@@ -94,8 +99,41 @@ internal sealed class KeyboardFocus
         if (s.isDestroyed || !s.IsInteractable() || s.transform is not RectTransform rt) return false;
         if (rt.rect.width <= 0 || rt.rect.height <= 0 || VisibleAlpha(s.transform) <= 0.01f) return false;
         var hit = UIRaycast.Raycast(Centre(rt));
-        return ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit?.gameObject) == s.gameObject;
+        if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit?.gameObject) == s.gameObject) return true;
+        return ListOf(s) is { } list && IsInFront(list);
     }
+
+    /// <summary>The scroll list whose content holds the control, if any.</summary>
+    private static ScrollRect? ListOf(Selectable s)
+    {
+        for (var t = s.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { enabled: true, content: { } content } list && s.transform.IsChildOf(content))
+                return list;
+        return null;
+    }
+
+    /// <summary>Whether the list's visible area is what the pointer reaches at its centre.</summary>
+    private static bool IsInFront(ScrollRect list)
+    {
+        var view = list.viewport ?? list.transform as RectTransform;
+        return view != null && UIRaycast.Raycast(Centre(view))?.transform.IsChildOf(list.transform) == true;
+    }
+
+    /// <summary>Moves the list's content, on the axes it scrolls, just enough to show the whole control.</summary>
+    private static void ScrollIntoView(Selectable s)
+    {
+        if (ListOf(s) is not { content: { } content } list || (list.viewport ?? list.transform as RectTransform) is not { } view) return;
+        var shown = RectTransformUtility.WorldBounds(view);
+        var item = RectTransformUtility.WorldBounds((RectTransform)s.transform);
+        float dx = list.horizontal ? Shift(item.x, item.xMax, shown.x + ScrollMargin, shown.xMax - ScrollMargin) : 0;
+        float dy = list.vertical ? Shift(item.y, item.yMax, shown.y + ScrollMargin, shown.yMax - ScrollMargin) : 0;
+        if (dx == 0 && dy == 0) return;
+        list.StopMovement();
+        content.position += new Vector3(dx, dy, 0);
+    }
+
+    private static float Shift(float min, float max, float from, float to) =>
+        min < from ? from - min : max > to ? to - max : 0;
 
     private static float VisibleAlpha(Transform t)
     {

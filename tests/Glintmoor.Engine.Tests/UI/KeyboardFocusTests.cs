@@ -132,6 +132,37 @@ public sealed class KeyboardFocusTests : UITestWorld
     }
 
     [Fact]
+    public void Tab_reaches_the_items_of_a_list_scrolled_out_of_view_and_scrolls_each_into_view_but_not_while_a_popup_covers_the_list()
+    {
+        // a 400 x 400 view, clipped, over a column of six 150-high items
+        var view = ImageAt("list", canvas.transform, 0, 0, 400, 400);
+        view.gameObject.AddComponent<RectMask2D>();
+        var list = view.gameObject.AddComponent<ScrollRect>();
+        list.horizontal = false;
+        var content = Rect("content", view.transform);
+        content.pivot = new System.Numerics.Vector2(0.5f, 1);
+        content.SetLayout(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, 1200));
+        list.content = content;
+        for (int i = 0; i < 6; i++) MakeButton("item" + i, content, 0, 500 - i * 200, 300, 150);
+        Frame();
+
+        var viewBounds = RectTransformUtility.WorldBounds((RectTransform)view.transform);
+        for (int i = 0; i < 6; i++)
+        {
+            Key(KeyCode.Tab);
+            Assert.Equal("item" + i, Focused);
+            var item = RectTransformUtility.WorldBounds((RectTransform)Events.keyboardFocus!.transform);
+            Assert.True(item.y >= viewBounds.y && item.yMax <= viewBounds.yMax, "item" + i + " is not in view");
+        }
+        Key(KeyCode.Enter);
+        Assert.Equal(new[] { "item5" }, m_Clicks);
+
+        Popup();
+        Frame();
+        Assert.Equal(new[] { "cancel", "ok" }, Events.KeyboardReachable().Select(s => s.name));
+    }
+
+    [Fact]
     public void The_ring_eases_in_round_the_focused_control_and_a_pointer_click_puts_it_away()
     {
         var button = MakeButton("a", canvas.transform, 0, 0, 300, 120);
