@@ -15,7 +15,7 @@ public static class UISideMenuBuilder
 {
     public const float PanelWidth = 800;
     private const float RowWidth = 720;
-    private const float RowHeight = 112;
+    private const float RowHeight = 116;
     private const float BandHeight = 270;
     private const float GroupPadding = 8;
 
