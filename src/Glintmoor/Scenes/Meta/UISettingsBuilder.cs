@@ -99,7 +99,7 @@ public static class UISettingsBuilder
 
     private static void Volume(RectTransform row, int caption, List<Image> level, Action<int> step)
     {
-        RowCaption(row, caption, 300);
+        RowCaption(row, caption, 280);
         const float mark = 22, gap = 8;
         float right = Inner / 2 - 50;
         Step(row, "Louder", "+", new Vector2(right, 0), () => step(1));
