@@ -43,18 +43,15 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
     }
 
     /// <summary>The player's choice of language: shown at once (every label that follows the language takes its
-    /// new text in this frame's updates) and kept for the next start.</summary>
+    /// new text in this frame's updates; the screens fill their other texts when they are shown) and kept for
+    /// the next start, where a --lang on the command line still wins.</summary>
     public void ChangeLanguage(Language language)
     {
         LocaleChoice.storedLanguage = language;
         if (language == curLanguage) return;
         curLanguage = language;
         LoadCustomFonts(language);
-        LanguageChanged?.Invoke();
     }
-
-    /// <summary>Raised after the language changed, for texts a screen fills in its code.</summary>
-    public event Action? LanguageChanged;
 
     /// <summary>The replacement thin and regular fonts of the language, when they ship under "Fonts/".</summary>
     public (string thin, string regular)? customFonts { get; private set; }
