@@ -46,13 +46,6 @@ public sealed class EventSystem : Component
     /// <summary>Every control the keyboard can reach now, in the order Tab visits them.</summary>
     public IReadOnlyList<Selectable> KeyboardReachable() => m_Keyboard.Reachable().ToArray();
 
-    /// <summary>Gives the keyboard's focus to a control (null takes it away).</summary>
-    public void SetKeyboardFocus(Selectable? target)
-    {
-        m_Keyboard.Focus(this, target);
-        focusRing.Follow(m_Keyboard.focused);
-    }
-
     /// <summary>Makes an event system when the loaded scenes have none.</summary>
     internal static void EnsureExists()
     {

@@ -11,7 +11,7 @@ namespace Glintmoor.Engine;
 /// pointer ends the keyboard's focus, as the ring belongs to the keyboard.</summary>
 internal sealed class KeyboardFocus
 {
-    /// <summary>Centres closer in height than this count as one row.</summary>
+    /// <summary>Heights are compared in steps of this size, so a row a few pixels uneven still reads as one.</summary>
     private const float RowTolerance = 8;
 
     /// <summary>Room kept between a control scrolled into view and the list's edge, for the ring.</summary>
@@ -42,7 +42,7 @@ internal sealed class KeyboardFocus
         if (enter || space) ExecuteEvents.Execute(focused.gameObject, system.pointer, ExecuteEvents.pointerClick);
     }
 
-    public void Focus(EventSystem system, Selectable? target)
+    private void Focus(EventSystem system, Selectable? target)
     {
         if (target == focused) return;
         if (focused is InputField { isFocused: true } editing) editing.DeactivateInputField();
