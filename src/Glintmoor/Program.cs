@@ -52,7 +52,7 @@ public static class Program
                 Console.Error.WriteLine(unplayable);
                 return ExitBadSetting;
             }
-            return GameHost.Run(line.window with { title = AppIdentity.Title }, MainScene.Build);
+            return GameHost.Run((line.window with { title = AppIdentity.Title }).WithStoredPlacement(), MainScene.Build);
         }
     }
 }

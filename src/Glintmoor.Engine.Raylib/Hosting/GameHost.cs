@@ -44,25 +44,32 @@ public static class GameHost
         RL.SetWindowMinSize(135, 240);
         RL.SetTargetFPS(60);
 
-        var previous = (Devices.graphics, Devices.audio, Input.clipboardReader);
+        if (options.x is int x && options.y is int y) RaylibWindow.Place(x, y);
+
+        var previous = (Devices.graphics, Devices.audio, Input.clipboardReader, GameWindow.device);
         var graphics = new RaylibGraphicsDevice();
         var audio = new RaylibAudioDevice();
+        var window = new RaylibWindow();
         // popups and blurred screens over a still picture show the blur kept from the frame before
         Devices.graphics = new BlurReuse(graphics, graphics);
         Devices.audio = audio;
+        GameWindow.device = window;
         Input.clipboardReader = RaylibInput.ReadClipboard;
         try
         {
+            if (options.fullscreen) window.fullscreen = true;
             boot();
             return Loop(options, graphics, audio);
         }
         finally
         {
+            var (wx, wy, width, height) = window.windowed;
+            GameWindow.StorePlacement(wx, wy, width, height);
             PlayerPrefs.Save();
             audio.Dispose();
             graphics.Dispose();
             RL.CloseWindow();
-            (Devices.graphics, Devices.audio, Input.clipboardReader) = previous;
+            (Devices.graphics, Devices.audio, Input.clipboardReader, GameWindow.device) = previous;
         }
     }
 

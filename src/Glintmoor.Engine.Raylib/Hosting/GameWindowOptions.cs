@@ -9,6 +9,12 @@ public sealed record GameWindowOptions
 
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
+    /// <summary>Whether --size named the size, which then wins over the one the player left the window at.</summary>
+    public bool sizeGiven { get; init; }
+    /// <summary>Where the window's top left corner goes on the desktop; none lets the desktop choose.</summary>
+    public int? x { get; init; }
+    public int? y { get; init; }
+    public bool fullscreen { get; init; }
     /// <summary>The window's caption, also the name the host gives the game in its messages.</summary>
     public string title { get; init; } = "";
     public int? frames { get; init; }
@@ -21,4 +27,16 @@ public sealed record GameWindowOptions
 
     /// <summary>--frame-report: print the frame count and CPU time once a second (for the window benchmark).</summary>
     public bool frameReport { get; init; }
+
+    /// <summary>The window as the player left it: its stored size (unless --size named one), its place and
+    /// fullscreen. A scripted run (--frames) keeps the defaults, so its screenshots do not depend on the player.</summary>
+    public GameWindowOptions WithStoredPlacement()
+    {
+        if (frames != null) return this;
+        var options = this with { fullscreen = GameWindow.storedFullscreen };
+        if (GameWindow.storedPlacement is not { } placed) return options;
+        options = options with { x = placed.x, y = placed.y };
+        if (sizeGiven) return options;
+        return options with { width = Math.Clamp(placed.width, MinSide, MaxSide), height = Math.Clamp(placed.height, MinSide, MaxSide) };
+    }
 }

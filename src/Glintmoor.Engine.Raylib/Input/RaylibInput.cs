@@ -18,7 +18,7 @@ public static class RaylibInput
         (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
         (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
         (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
-        (KeyCode.V, KeyboardKey.V), (KeyCode.C, KeyboardKey.C), (KeyCode.A, KeyboardKey.A), (KeyCode.F12, KeyboardKey.F12),
+        (KeyCode.V, KeyboardKey.V), (KeyCode.C, KeyboardKey.C), (KeyCode.A, KeyboardKey.A), (KeyCode.F11, KeyboardKey.F11), (KeyCode.F12, KeyboardKey.F12),
     };
 
     private static readonly StringBuilder s_Typed = new();

@@ -113,7 +113,18 @@ public sealed class AudioSource : Component
             m_Clip = value;
         }
     }
-    public float volume { get; set; } = 1;
+    private float m_Volume = 1;
+
+    /// <summary>0 to 1; a change reaches the clip that is playing at once (one-shots already sounding keep theirs).</summary>
+    public float volume
+    {
+        get => m_Volume;
+        set
+        {
+            m_Volume = Math.Clamp(value, 0, 1);
+            if (m_Voice != 0) Devices.audio.SetVolume(m_Voice, m_Volume);
+        }
+    }
     public bool loop { get; set; }
     public bool mute { get; set; }
     public bool playOnAwake { get; set; }

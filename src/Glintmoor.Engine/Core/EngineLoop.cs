@@ -58,6 +58,7 @@ public static class EngineLoop
     {
         Time.Advance(frameTime, maximumDelta, isCovered);
         Input.BeginFrame();
+        GameWindow.ReadShortcut();
         SceneManager.Step();
         MainThread.Drain();
         RunStarts();
@@ -175,6 +176,7 @@ public static class EngineLoop
         Time.Reset();
         Input.Reset();
         Application.ResetForTests();
+        GameWindow.Reset();
         RenderHooks.Reset();
     }
 }

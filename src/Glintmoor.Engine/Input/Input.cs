@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Glintmoor.Engine;
 
-public enum KeyCode { None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, LeftControl, RightControl, LeftShift, RightShift, LeftAlt, RightAlt, V, C, A, F12 }
+public enum KeyCode { None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, LeftControl, RightControl, LeftShift, RightShift, LeftAlt, RightAlt, V, C, A, F11, F12 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 

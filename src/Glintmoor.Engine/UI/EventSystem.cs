@@ -4,10 +4,16 @@ namespace Glintmoor.Engine;
 
 /// <summary>Turns the mouse into UI pointer events each frame, in the frame loop's event phase: hover enter
 /// and exit, press, release, click (released over the object that took the press), drags past a small
-/// threshold to the first drag handler above the press, and the wheel. One is made with the first canvas.</summary>
+/// threshold to the first drag handler above the press, and the wheel; then the keyboard's focus
+/// (<see cref="KeyboardFocus"/>) and its ring. One is made with the first canvas.</summary>
 public sealed class EventSystem : Component
 {
+    /// <summary>The ring's canvas lies over every other.</summary>
+    public const int FocusRingOrder = 1_000_000;
+
     private readonly PointerEventData m_Pointer = new();
+    private readonly KeyboardFocus m_Keyboard = new();
+    private FocusRing? m_Ring;
     private readonly List<GameObject> m_Hovered = new();
     private readonly List<GameObject> m_NowHovered = new();
     private bool m_Pressed;
@@ -27,6 +33,18 @@ public sealed class EventSystem : Component
     public bool IsPointerOverGameObject() => pointerHit != null;
 
     public PointerEventData pointer => m_Pointer;
+
+    /// <summary>The control the keyboard has focused (Tab), or null.</summary>
+    public Selectable? keyboardFocus => m_Keyboard.focused;
+
+    /// <summary>When this says so, Space is left to the game instead of clicking the focused control.</summary>
+    public Func<bool>? spaceTaken { get => m_Keyboard.spaceTaken; set => m_Keyboard.spaceTaken = value; }
+
+    /// <summary>The ring drawn around the keyboard's focus; the game gives it its colours.</summary>
+    public FocusRing focusRing => m_Ring ??= MakeRing();
+
+    /// <summary>Every control the keyboard can reach now, in the order Tab visits them.</summary>
+    public IReadOnlyList<Selectable> KeyboardReachable() => m_Keyboard.Reachable().ToArray();
 
     /// <summary>Makes an event system when the loaded scenes have none.</summary>
     internal static void EnsureExists()
@@ -88,6 +106,18 @@ public sealed class EventSystem : Component
             data.scrollDelta = new Vector2(0, Input.mouseScrollDelta);
             ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.scroll);
         }
+        m_Keyboard.Process(this);
+        if (m_Keyboard.focused != null || m_Ring != null) focusRing.Follow(m_Keyboard.focused);
+    }
+
+    private static FocusRing MakeRing()
+    {
+        var canvas = Canvas.CreateRoot("FocusRing", FocusRingOrder);
+        GameObject.DontDestroyOnLoad(canvas.gameObject);
+        canvas.GetComponent<GraphicRaycaster>()!.enabled = false;
+        var ring = new GameObject("Ring", canvas.transform, ui: true) { layer = canvas.gameObject.layer }.AddComponent<FocusRing>();
+        ring.raycastTarget = false;
+        return ring;
     }
 
     /// <summary>Exit to every object the pointer left (the hit and its parents), enter to every one it reached.</summary>

@@ -26,6 +26,8 @@ public sealed partial class AppManager
         TableManager.Instance.Init();
         UIViewManager.Instance.Init();
         Init();
+        SoundManager.Instance.bgmVolume = m_Config.bgmVolume / (float)Config.FullVolume;
+        SoundManager.Instance.sfxVolume = m_Config.soundVolume / (float)Config.FullVolume;
         SoundManager.Instance.EnableBgm(m_Config.isBgm);
         SoundManager.Instance.EnableSfx(m_Config.isSound);
         UIViewManager.Instance.topCoin.Init(m_User.userInfo.coin);

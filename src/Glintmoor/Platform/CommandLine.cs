@@ -48,7 +48,7 @@ public sealed record CommandLine
             (line, value) => SdkChannels.Parse(value) is { } channel ? line with { channelOption = channel } : null),
         new("--size", "WxH", "the window's size in pixels, e.g. 720x1280 (540x960 by default)",
             "window size", "WIDTHxHEIGHT, each from " + GameWindowOptions.MinSide + " to " + GameWindowOptions.MaxSide + ", e.g. 720x1280",
-            (line, value) => TryParseSize(value, out int w, out int h) ? line with { window = line.window with { width = w, height = h } } : null),
+            (line, value) => TryParseSize(value, out int w, out int h) ? line with { window = line.window with { width = w, height = h, sizeGiven = true } } : null),
         new("--frames", "N", "for checking screens: run N frames, then quit",
             "frame count", "a whole number above 0",
             (line, value) => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -26,6 +26,10 @@ public static class MainScene
         var camera = BuildCamera(app.transform, out var original, out var zoomIn);
         var canvas = Canvas.CreateRoot("UICanvas");
         GameObject.DontDestroyOnLoad(canvas.gameObject);
+        var events = EventSystem.current!;
+        Style.FocusRing(events.focusRing);
+        // the developer key that finishes a stage keeps Space on the game screen
+        events.spaceTaken = () => DeveloperSettings.devKeys && UIViewManager.Instance.GetFrontView() is Game.UIGame;
 
         var sound = new GameObject("SoundManager", app.transform).AddComponent<SoundManager>();
         sound.audioClips = SoundLibrary.LoadAll();

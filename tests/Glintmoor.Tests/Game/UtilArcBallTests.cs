@@ -14,6 +14,37 @@ public sealed class UtilArcBallTests : GameWorld
 
     private Transform Model => m_Ball.transform;
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_held_arrow_key_turns_the_model_as_a_steady_drag_by_the_same_angle_at_any_frame_rate_and_letting_go_stops_it(int fps)
+    {
+        float dt = 1f / fps;
+        var before = Model.rotation;
+        for (int i = 0; i < fps / 2; i++) Key(KeyCode.Right, dt);
+
+        float expected = UtilArcBall.ArrowPointerSpeed * 0.5f * m_Ball.speed * UtilArcBall.ReferenceFrame * (UtilArcBall.DragTurn + UtilArcBall.SpinTurn);
+        Assert.Equal(expected, AngleBetween(before, Model.rotation), 2);
+        Assert.True(m_Ball.isDragging);
+
+        var held = Model.rotation;
+        for (int i = 0; i < fps / 2; i++) Pointer(0, 0, false, dt);
+        Assert.Equal(held, Model.rotation);
+        Assert.False(m_Ball.isDragging);
+    }
+
+    [Fact]
+    public void The_right_arrow_brings_the_front_to_the_right_and_the_up_arrow_brings_it_up_as_drags_would()
+    {
+        for (int i = 0; i < 10; i++) Key(KeyCode.Right);
+        Assert.True(Model.TransformDirection(-Vector3.UnitZ).X > 0);
+
+        Model.rotation = Quaternion.Identity;
+        for (int i = 0; i < 10; i++) Key(KeyCode.Up);
+        Assert.True(Model.TransformDirection(-Vector3.UnitZ).Y > 0);
+    }
+
     [Fact]
     public void A_moving_drag_turns_by_1_12_times_the_scaled_movement_per_frame_time()
     {

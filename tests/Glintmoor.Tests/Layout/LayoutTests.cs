@@ -170,4 +170,26 @@ public sealed class LayoutTests : IDisposable
 
         Assert.True(Distance(around, Palette.Gold) > 0.3f && Distance(around, Palette.GoldDeep) > 0.3f, "the coin's surround " + around + " is gold like the coin");
     }
+
+    [Fact]
+    public void The_settings_pills_rows_and_controls_keep_apart_inside_the_panel_and_the_side_menu_ends_above_the_screen_s_bottom()
+    {
+        var settings = UIViewManager.Instance.GetRegistered<UISettings>()!;
+        var face = settings.transform.Find("Panel")!.Find("Face")!;
+        var pieces = settings.languages.Select(l => (l.language.ToString(), Drawn(l.button.transform))).ToList();
+        foreach (string row in new[] { "MusicVolume", "EffectsVolume" })
+            foreach (string part in new[] { "Text", "Softer", "Level", "Louder" })
+                pieces.Add((row + "/" + part, Drawn(Named(Named(face, row), part))));
+        pieces.Add(("Fullscreen/Text", Drawn(Named(Named(face, "Fullscreen"), "Text"))));
+        pieces.Add(("Fullscreen/On", Drawn(Named(Named(face, "Fullscreen"), "On"))));
+        AssertApart(pieces);
+        var panel = RectTransformUtility.WorldBounds((RectTransform)face);
+        Assert.All(pieces, p => Assert.True(p.Item2.x >= panel.x && p.Item2.xMax <= panel.xMax && p.Item2.y >= panel.y && p.Item2.yMax <= panel.yMax,
+            p.Item1 + " sticks out of the panel"));
+
+        var menu = UIViewManager.Instance.GetRegistered<Glintmoor.Meta.UISideMenu>()!;
+        var links = Enumerable.Range(0, menu.panel.childCount).Select(i => menu.panel.GetChild(i)).Where(t => t.name == "Link").ToList();
+        Assert.Equal(4, links.Count);
+        Assert.All(links, link => Assert.True(Drawn(link).y >= 0, "a link of the side menu lies below the screen: " + Drawn(link)));
+    }
 }

@@ -21,12 +21,13 @@ public sealed partial class CommandLineTests
 
         Assert.Equal((Language.Jp, "TW", SdkChannel.Desktop), (line.language, line.country, line.channel));
         Assert.Equal((720, 1280, 30, "shots/a.png"), (line.window.width, line.window.height, line.window.frames, line.window.screenshotPath));
-        Assert.Equal((GraphicsQuality.Medium, true), (line.window.quality, line.window.frameReport));
+        Assert.Equal((GraphicsQuality.Medium, true, true), (line.window.quality, line.window.frameReport, line.window.sizeGiven));
         Assert.False(line.help || line.version);
 
         Assert.True(CommandLine.TryParse(Array.Empty<string>(), s_NoEnvironment, out var bare, out _));
-        Assert.Equal((540, 960, (int?)null, (Language?)null, (string?)null, SdkChannel.XiaoMi, (GraphicsQuality?)null, false),
-            (bare.window.width, bare.window.height, bare.window.frames, bare.language, bare.country, bare.channel, bare.window.quality, bare.window.frameReport));
+        Assert.Equal((540, 960, (int?)null, (Language?)null, (string?)null, SdkChannel.XiaoMi, (GraphicsQuality?)null, false, false),
+            (bare.window.width, bare.window.height, bare.window.frames, bare.language, bare.country, bare.channel, bare.window.quality, bare.window.frameReport,
+                bare.window.sizeGiven));
     }
 
     private const string Sizes = "use WIDTHxHEIGHT, each from 100 to 16384, e.g. 720x1280.";

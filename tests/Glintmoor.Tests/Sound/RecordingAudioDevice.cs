@@ -7,6 +7,7 @@ namespace Glintmoor.Tests.Sound;
 internal sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, (string Clip, bool Loop)> m_Sounding = new();
+    private readonly Dictionary<int, float> m_Volume = new();
     private int m_Next = 1;
 
     public List<string> Started { get; } = new();
@@ -23,11 +24,15 @@ internal sealed class RecordingAudioDevice : IAudioDevice
         Started.Add(clip.name);
         Volumes.Add(volume);
         m_Sounding[m_Next] = (clip.name, loop);
+        m_Volume[m_Next] = volume;
         return m_Next++;
     }
 
     public void Stop(int voice) => m_Sounding.Remove(voice);
     public bool IsPlaying(int voice) => m_Sounding.ContainsKey(voice);
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume) => m_Volume[voice] = volume;
+
+    /// <summary>How loud the sounding voice of that clip plays now.</summary>
+    public float VolumeOf(string clip) => m_Volume[m_Sounding.First(v => v.Value.Clip == clip).Key];
     public void Update() { }
 }

@@ -29,6 +29,21 @@ public sealed class SoundManagerClipTests : SoundWorld
     }
 
     [Fact]
+    public void The_volumes_reach_the_music_and_the_loops_that_are_sounding_and_the_next_one_shots()
+    {
+        Manager.PlayBGM("bgm_01", true);
+        Manager.PlayLoopEffect("se_landchange");
+
+        Manager.bgmVolume = 0.3f;
+        Manager.sfxVolume = 0.6f;
+        Manager.PlayOneShot("se_getcoin", 1);
+
+        Assert.Equal(0.3f, Device.VolumeOf("bgm_01"), 5);
+        Assert.Equal(0.6f, Device.VolumeOf("se_landchange"), 5);
+        Assert.Equal(0.6f, Device.VolumeOf("se_getcoin"), 5);
+    }
+
+    [Fact]
     public void One_shots_overlap()
     {
         Manager.PlayOneShot("se_getcoin", 1);

@@ -24,7 +24,7 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
     /// <summary>When on (the default) the command line, the stored choice or the desktop locale decide.</summary>
     public bool autoLanguage { get => m_AutoLanguage; set => m_AutoLanguage = value; }
 
-    /// <summary>The language shown; nothing in the game changes it after start-up.</summary>
+    /// <summary>The language shown; the player changes it in the settings (<see cref="ChangeLanguage"/>).</summary>
     public Language curLanguage
     {
         get => LocalTexts.current.language;
@@ -43,6 +43,17 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
         m_Table ??= TextTable.LoadFromResources();
         LocalTexts.current = new LocalTexts(m_Table, language);
         FontFamilies.sans = LocalFonts.EngineFamily(language);
+        LoadCustomFonts(language);
+    }
+
+    /// <summary>The player's choice of language: shown at once (every label that follows the language takes its
+    /// new text in this frame's updates; the screens fill their other texts when they are shown) and kept for
+    /// the next start, where a --lang on the command line still wins.</summary>
+    public void ChangeLanguage(Language language)
+    {
+        LocaleChoice.storedLanguage = language;
+        if (language == curLanguage) return;
+        curLanguage = language;
         LoadCustomFonts(language);
     }
 

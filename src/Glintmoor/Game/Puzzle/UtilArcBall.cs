@@ -8,7 +8,9 @@ namespace Glintmoor.Game;
 /// on, slowing by <see cref="damping"/> every 60th of a second.
 /// The turning numbers are given for 60 frames a second (<see cref="ReferenceFrame"/>): the pointer's movement
 /// is measured as a speed per reference frame and the damping is applied per reference frame, so the same
-/// drag turns the model by the same angle, and leaves it spinning as far, at any frame rate.</summary>
+/// drag turns the model by the same angle, and leaves it spinning as far, at any frame rate.
+/// The arrow keys turn it too, each as a drag held moving that way at <see cref="ArrowPointerSpeed"/>; letting
+/// go stops the model where it is, so a player can creep up on the solving angle.</summary>
 public sealed class UtilArcBall : Component
 {
     /// <summary>The frame the numbers below are given for.</summary>
@@ -19,6 +21,9 @@ public sealed class UtilArcBall : Component
 
     /// <summary>Degrees per scaled pixel per second of the spin, also applied during a drag.</summary>
     public const float SpinTurn = 0.6f;
+
+    /// <summary>The pointer speed, in virtual pixels per second, that a held arrow key stands for.</summary>
+    public const float ArrowPointerSpeed = 480;
 
     /// <summary>Below this the spin stops.</summary>
     public const float RestVelocity = 0.01f;
@@ -40,6 +45,7 @@ public sealed class UtilArcBall : Component
 
     private Vector2 prevPoint;
     private Vector2 velocity;
+    private bool m_KeyTurning;
 
     /// <summary>The spin velocity in scaled pixels per reference frame.</summary>
     public Vector2 spinVelocity => velocity;
@@ -67,8 +73,38 @@ public sealed class UtilArcBall : Component
             if (dt > 0) Drag((point - prevPoint) * speed * (ReferenceFrame / dt), dt);
             prevPoint = point;
         }
+        else if (ArrowKeys() is var arrows && arrows != Vector2.Zero)
+        {
+            KeyTurn(arrows, dt);
+            return;
+        }
+        else if (m_KeyTurning)
+        {
+            m_KeyTurning = false;
+            isDragging = false;
+            velocity = Vector2.Zero;
+        }
         if (Input.GetMouseButtonUp(0)) isDragging = false;
         if (!held && dt > 0) Spin(dt / ReferenceFrame);
+    }
+
+    /// <summary>The held arrows as a screen direction, y up.</summary>
+    private static Vector2 ArrowKeys()
+    {
+        var d = Vector2.Zero;
+        if (Input.GetKey(KeyCode.Right)) d.X += 1;
+        if (Input.GetKey(KeyCode.Left)) d.X -= 1;
+        if (Input.GetKey(KeyCode.Up)) d.Y += 1;
+        if (Input.GetKey(KeyCode.Down)) d.Y -= 1;
+        return d;
+    }
+
+    /// <summary>A frame of the drag that the held arrows stand for: the same pointer speed whatever the frame's length.</summary>
+    private void KeyTurn(Vector2 direction, float dt)
+    {
+        m_KeyTurning = true;
+        isDragging = true;
+        if (dt > 0) Drag(direction * (ArrowPointerSpeed * speed * ReferenceFrame), dt);
     }
 
     /// <summary>A frame of drag at a velocity in scaled pixels per reference frame: the drag's own turn and

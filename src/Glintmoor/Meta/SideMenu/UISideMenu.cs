@@ -123,6 +123,8 @@ public sealed class UISideMenu : UIView
 
     public void OnCardCollectionClick() => OpenInstead<UICardCollection>();
 
+    public void OnSettingsClick() => OpenInstead<UISettings>();
+
     /// <summary>Pushes the view first, so it is in front while the panel slides out.</summary>
     private void OpenInstead<T>() where T : UIView
     {

@@ -28,17 +28,17 @@ internal static class PolicyPanelsBuilder
     public static string SupportText => UtilLocal.Get(SupportBody, SupportContact.email);
 
     public static UiCanvas_PrivacyPolicy PrivacyPolicy(Transform parent) =>
-        Document<UiCanvas_PrivacyPolicy>(parent, nameof(UiCanvas_PrivacyPolicy), UtilLocal.Get(PrivacyPolicyTitle));
+        Document<UiCanvas_PrivacyPolicy>(parent, nameof(UiCanvas_PrivacyPolicy), PrivacyPolicyTitle);
 
     public static UiCanvas_UserAgreement UserAgreement(Transform parent) =>
-        Document<UiCanvas_UserAgreement>(parent, nameof(UiCanvas_UserAgreement), UtilLocal.Get(UserAgreementTitle));
+        Document<UiCanvas_UserAgreement>(parent, nameof(UiCanvas_UserAgreement), UserAgreementTitle);
 
     public static UiCanvas_EmailPanel EmailPanel(Transform parent) =>
         ComplianceStyle.Panel<UiCanvas_EmailPanel>(parent, nameof(UiCanvas_EmailPanel), new Vector2(920, 900), new Vector2(0, 30), (panel, face) =>
         {
             ComplianceStyle.Emblem(face, 900, "@", Palette.Secondary, Palette.SecondaryDeep);
-            ComplianceStyle.Heading(face, UtilLocal.Get(SupportTitle), 300);
-            ComplianceStyle.Body(face, SupportText, new Vector2(800, 420), 230, TypeScale.Caption);
+            ComplianceStyle.Heading(face, SupportTitle, 300);
+            MetaStyle.Localise(ComplianceStyle.Body(face, "", new Vector2(800, 420), 230, TypeScale.Caption), SupportBody, "", SupportContact.email);
             panel.m_btn = Style.Button(face, QuotedTexts.Ok.shown, ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "CloseBtn_Email",
                 new Vector2(0, -330));
         });
@@ -46,33 +46,37 @@ internal static class PolicyPanelsBuilder
     public static UiCanvas_SettingPanel SettingPanel(Transform parent) =>
         ComplianceStyle.Panel<UiCanvas_SettingPanel>(parent, nameof(UiCanvas_SettingPanel), new Vector2(880, 1080), new Vector2(0, 30), (_, face) =>
         {
-            ComplianceStyle.Heading(face, UtilLocal.Get(SettingTitle), 430);
+            ComplianceStyle.Heading(face, SettingTitle, 430);
             Style.Button(face, "", ButtonKind.Close, Vector2.Zero, UiCanvas_SettingPanel.CloseButtonName, new Vector2(360, 460));
             var list = Style.Node(face, "Entries", new Vector2(s_EntrySize.X, 640), new Vector2(0, -10));
             var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
             layout.spacing = 34;
             layout.childAlignment = TextAnchor.MiddleCenter;
-            Entry(list, "UserAgreementBtn", UtilLocal.Get(UserAgreementTitle)).gameObject.AddComponent<UserAgreementButton>();
-            Entry(list, "PrivacyPolicyBtn", UtilLocal.Get(PrivacyPolicyTitle)).gameObject.AddComponent<PrivacyPolicyButton>();
-            Entry(list, "AgeTipBtn", UtilLocal.Get(AgeTipTitle)).gameObject.AddComponent<AgeTipButton>();
-            Entry(list, "EmailBtn", UtilLocal.Get(SupportTitle)).gameObject.AddComponent<EmailButton>();
-            Style.Label(face, UtilLocal.Get(VersionLine, Application.version), TypeScale.Small, Palette.InkMuted, new Vector2(600, 56), name: "Version",
-                position: new Vector2(0, -440));
+            Entry(list, "UserAgreementBtn", UserAgreementTitle).gameObject.AddComponent<UserAgreementButton>();
+            Entry(list, "PrivacyPolicyBtn", PrivacyPolicyTitle).gameObject.AddComponent<PrivacyPolicyButton>();
+            Entry(list, "AgeTipBtn", AgeTipTitle).gameObject.AddComponent<AgeTipButton>();
+            Entry(list, "EmailBtn", SupportTitle).gameObject.AddComponent<EmailButton>();
+            MetaStyle.Localise(Style.Label(face, "", TypeScale.Small, Palette.InkMuted, new Vector2(600, 56), name: "Version", position: new Vector2(0, -440)),
+                VersionLine, "", Application.version);
         });
 
-    private static Button Entry(Transform list, string name, string text) =>
-        Style.Button(list, text, ButtonKind.Soft, s_EntrySize, name);
+    private static Button Entry(Transform list, string name, int textId)
+    {
+        var button = Style.Button(list, "", ButtonKind.Soft, s_EntrySize, name);
+        MetaStyle.Localise(Style.Caption(button)!, textId);
+        return button;
+    }
 
     /// <summary>A document: a full-screen sheet with a title bar and a close button over a scrolling page.
     /// The text box is <see cref="DocumentPanel.TextWidth"/> page units wide, which spans the screen with a
     /// narrow margin, as the page was laid out.</summary>
-    private static T Document<T>(Transform parent, string name, string title) where T : DocumentPanel, new() =>
+    private static T Document<T>(Transform parent, string name, int titleId) where T : DocumentPanel, new() =>
         ComplianceStyle.Sheet<T>(parent, name, (panel, sheet) =>
         {
             float top = Screen.height / 2f;
             var bar = Style.Image(Style.Node(sheet, "TitleBar", new Vector2(Screen.width, HeaderHeight), new Vector2(0, top - HeaderHeight / 2)), Palette.Panel);
             bar.raycastTarget = false;
-            Style.Label(bar.transform, title, TypeScale.Title, Palette.Ink, new Vector2(700, 100), name: "Title", position: new Vector2(0, -6));
+            MetaStyle.LocalLabel(bar.transform, titleId, TypeScale.Title, Palette.Ink, new Vector2(700, 100), name: "Title", position: new Vector2(0, -6));
             panel.m_btn = Style.Button(bar.transform, "", ButtonKind.Close, Vector2.Zero, "CloseBtn", new Vector2(Screen.width / 2f - 100, -6));
             Style.Image(Style.Node(sheet, "Rule", new Vector2(Screen.width, 4), new Vector2(0, top - HeaderHeight)), Palette.PanelEdge).raycastTarget = false;
 

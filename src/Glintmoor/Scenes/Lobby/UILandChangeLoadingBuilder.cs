@@ -31,7 +31,7 @@ public static class UILandChangeLoadingBuilder
         var spinner = Style.Node(texts, "Spinner", new Vector2(110, 110), new Vector2(0, -560)).gameObject.AddComponent<SpinnerDots>();
         spinner.color = Palette.SoftDeep;
         spinner.raycastTarget = false;
-        Style.Label(texts, UtilLocal.Get(6021), TypeScale.Caption, Palette.InkMuted, new Vector2(600, 70), name: "Loading", position: new Vector2(0, -660));
+        MetaStyle.LocalLabel(texts, 6021, TypeScale.Caption, Palette.InkMuted, new Vector2(600, 70), name: "Loading", position: new Vector2(0, -660));
 
         view.landName = name;
         view.landDesc = desc;

@@ -155,7 +155,8 @@ public static class UILobbyBuilder
 
     private static GameObject SkipButton(UILobby lobby, Transform root)
     {
-        var button = Style.Button(root, UtilLocal.Get(6013) + "  ▶", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "DecoSkipButton");
+        var button = Style.Button(root, "", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "DecoSkipButton");
+        MetaStyle.Localise(Style.Caption(button)!, 6013, "  ▶");
         ((RectTransform)button.transform).Anchor(new Vector2(0.5f, 0), new Vector2(0, 210));
         button.onClick.AddListener(lobby.OnDecoSkipClick);
         var pop = button.gameObject.AddComponent<TweenAnimation>();

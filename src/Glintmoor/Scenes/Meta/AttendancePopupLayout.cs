@@ -100,8 +100,8 @@ internal static class AttendancePopupLayout
         frame.outlineWidth = 7;
         frame.raycastTarget = false;
         day.currentFrame = frame.gameObject;
-        var dayName = Style.Label(root, UtilLocal.Get(MetaCaptions.DayFormat, index + 1), TypeScale.Small - 4, Palette.InkMuted,
-            new Vector2(s_DaySize.X - 8, 40), name: "DayName", position: new Vector2(0, s_DaySize.Y / 2 - 26));
+        var dayName = MetaStyle.Localise(Style.Label(root, "", TypeScale.Small - 4, Palette.InkMuted,
+            new Vector2(s_DaySize.X - 8, 40), name: "DayName", position: new Vector2(0, s_DaySize.Y / 2 - 26)), MetaCaptions.DayFormat, "", index + 1);
         dayName.bestFit = true;
         dayName.bestFitMinSize = 20;
         FurnitureBuilder.CoinIcon(root, new Vector2(0, 4), index == Days - 1 ? 64 : 52);

@@ -71,6 +71,14 @@ internal static class MetaIcons
             icon.Stroke(0.1f, ink, new Vector2(0.58f * side, 0.36f), new Vector2(0.76f * side, 0.18f), new Vector2(0.58f * side, 0), new Vector2(0.76f * side, -0.18f), new Vector2(0.58f * side, -0.36f));
     }
 
+    /// <summary>A cog: a ring with eight teeth round a hole of the disc's colour.</summary>
+    public static void Gear(VectorIcon icon, Color ink, Color accent)
+    {
+        for (int i = 0; i < 4; i++) icon.Box(Vector2.Zero, new Vector2(0.36f, 1.66f), ink, i * 45f);
+        icon.Disc(Vector2.Zero, 0.66f, ink, 32);
+        icon.Disc(Vector2.Zero, 0.28f, accent, 24);
+    }
+
     public static void Restore(VectorIcon icon, Color ink)
     {
         icon.Ring(Vector2.Zero, 0.76f, 0.2f, ink, 70, 350, 28);

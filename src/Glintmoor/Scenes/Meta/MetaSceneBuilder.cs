@@ -3,7 +3,7 @@ using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
 
-/// <summary>Builds the collections, the picture library, the side menu, the attendance touch blocker and the attendance popups
+/// <summary>Builds the collections, the picture library, the side menu, the settings, the attendance touch blocker and the attendance popups
 /// under the canvas, registering the views in that order. Call it before the shared popups are built: the
 /// ad-coin offer and the credits panel open over these views and must lie above them.</summary>
 public static class MetaSceneBuilder
@@ -15,6 +15,7 @@ public static class MetaSceneBuilder
         views.Register(UIBgmCollectionBuilder.Build(canvas));
         views.Register(UILibraryBuilder.Build(canvas));
         views.Register(UISideMenuBuilder.Build(canvas));
+        views.Register(UISettingsBuilder.Build(canvas));
         var noTouch = AttendanceNoTouch(canvas);
         views.Register(UIAttendanceReceivePopupBuilder.Build(canvas));
         views.Register(UIAttendanceNextPopupBuilder.Build(canvas));

@@ -19,10 +19,15 @@ internal static class MetaStyle
         return Localise(Style.Label(parent, "", size, color, box, alignment, name, position), textId);
     }
 
-    /// <summary>Makes an existing label (a button's caption) show a localised text.</summary>
-    public static Text Localise(Text label, int textId)
+    /// <summary>Makes an existing label (a button's caption) show a localised text; a format text is filled
+    /// with <paramref name="args"/>, and <paramref name="suffix"/> follows it as it stands.</summary>
+    public static Text Localise(Text label, int textId, string suffix = "", params object[] args)
     {
-        label.gameObject.AddComponent<UILocalText>().id = textId;
+        var local = label.gameObject.AddComponent<UILocalText>();
+        local.args = args;
+        local.suffix = suffix;
+        local.id = textId;
+        local.ChangeText();
         return label;
     }
 

@@ -15,9 +15,9 @@ public static class UISideMenuBuilder
 {
     public const float PanelWidth = 800;
     private const float RowWidth = 720;
-    private const float RowHeight = 132;
-    private const float BandHeight = 330;
-    private const float GroupPadding = 12;
+    private const float RowHeight = 116;
+    private const float BandHeight = 270;
+    private const float GroupPadding = 8;
 
     public static UISideMenu Build(Transform canvas)
     {
@@ -39,29 +39,31 @@ public static class UISideMenuBuilder
         Sheet(panel);
         Header(view, panel);
 
-        float y = -BandHeight - 40;
+        float y = -BandHeight - 28;
         var nav = Group(panel, "Navigation", ref y, 4);
         Entry(nav, 0, MetaCaptions.Lands, Palette.Sky, MetaIcons.Planet, view.OnLandClick);
         Entry(nav, 1, MetaCaptions.Cards, Palette.Blossom, MetaIcons.Cards, view.OnCardCollectionClick);
         Entry(nav, 2, MetaCaptions.Tracks, Palette.Primary, MetaIcons.Note, view.OnBgmCollectionClick);
         Entry(nav, 3, MetaCaptions.Library, Palette.Soft, (icon, _) => MetaIcons.Landscape(icon), view.OnLibraryClick);
 
-        y -= 24;
+        y -= 16;
         MetaStyle.LocalLabel(panel, MetaCaptions.Settings, TypeScale.Caption, Palette.InkMuted, new Vector2(RowWidth - 20, 60), TextAnchor.MiddleLeft,
             "SettingsTitle").rectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(0, y - 30));
-        y -= 70;
-        var settings = Group(panel, "Settings", ref y, 4);
+        y -= 60;
+        var settings = Group(panel, "Settings", ref y, 5);
         (view.soundOn, view.soundOff) = Switch(settings, 0, MetaCaptions.Sound, Palette.Gold, MetaIcons.Speaker, view.OnConfigSoundClick);
         (view.bgmOn, view.bgmOff) = Switch(settings, 1, MetaCaptions.Music, Palette.Secondary, MetaIcons.Note, view.OnConfigBgmClick);
         (view.vibrationOn, view.vibrationOff) = Switch(settings, 2, MetaCaptions.Vibration, Palette.Meadow,
             (icon, ink) => MetaIcons.Vibration(icon, ink, Palette.Meadow), view.OnConfigVibrationClick);
-        PrivacyEntry(settings, 3);
+        Entry(settings, 3, SettingsCaptions.MoreSettings, Palette.SecondaryDeep, (icon, ink) => MetaIcons.Gear(icon, ink, Palette.SecondaryDeep),
+            view.OnSettingsClick);
+        PrivacyEntry(settings, 4);
 
-        y -= 30;
+        y -= 20;
         var restore = Group(panel, "Restore", ref y, 1);
         Entry(restore, 0, MetaCaptions.Restore, Palette.SecondaryDeep, MetaIcons.Restore, view.OnRestoreClick);
 
-        y -= 36;
+        y -= 24;
         Links(view, panel, y);
         view.version = Style.Label(panel, "", TypeScale.Small - 6, Palette.InkMuted.WithAlpha(0.8f), new Vector2(RowWidth, 44), name: "Version");
         view.version.rectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(0, 60));
@@ -93,7 +95,7 @@ public static class UISideMenuBuilder
             (new Vector2(330, 90), 260, Color.white.WithAlpha(0.1f)),
             (new Vector2(180, -120), 150, Color.white.WithAlpha(0.08f)),
             (new Vector2(-210, 140), 120, Color.white.WithAlpha(0.07f)));
-        var brand = Style.Node(band, "Brand", new Vector2(PanelWidth - 80, 120), new Vector2(45, -BandHeight / 2 + 96));
+        var brand = Style.Node(band, "Brand", new Vector2(PanelWidth - 80, 120), new Vector2(45, -BandHeight / 2 + 70));
         var planet = MetaIcons.Add(brand, "Logo", 104, new Vector2(-(PanelWidth - 80) / 2 + 52, 0));
         MetaIcons.Planet(planet, Palette.Gold);
         var name = Style.Label(brand, "Glintmoor", TypeScale.Display, Palette.OnAction, new Vector2(PanelWidth - 220, 120), TextAnchor.MiddleLeft, "Name",
@@ -102,7 +104,7 @@ public static class UISideMenuBuilder
         name.shadowOffset = new Vector2(0, -5);
 
         var close = Style.Button(panel, "", ButtonKind.Close, Vector2.Zero, "CloseBtn");
-        ((RectTransform)close.transform).Anchor(new Vector2(1, 1), new Vector2(-84, -96));
+        ((RectTransform)close.transform).Anchor(new Vector2(1, 1), new Vector2(-84, -84));
         close.onClick.AddListener(view.OnCloseClick);
     }
 
@@ -163,7 +165,8 @@ public static class UISideMenuBuilder
         return (on, off);
     }
 
-    private static GameObject SwitchFace(Transform row, string name, Vector2 at, Color track, bool knobRight)
+    /// <summary>One face of an on/off switch: a rounded track with its knob at the right (on) or left (off).</summary>
+    internal static GameObject SwitchFace(Transform row, string name, Vector2 at, Color track, bool knobRight)
     {
         var size = new Vector2(132, 74);
         var face = Style.Node(row, name, size, at);
@@ -184,7 +187,7 @@ public static class UISideMenuBuilder
     /// <summary>The user agreement, customer support, age rating and makers, as two rows of small pills.</summary>
     private static void Links(UISideMenu view, RectTransform panel, float y)
     {
-        var size = new Vector2((RowWidth - 20) / 2, 96);
+        var size = new Vector2((RowWidth - 20) / 2, 88);
         var links = new (int caption, Action<VectorIcon, Color> icon, Action onClick)[]
         {
             (MetaCaptions.UserAgreement, (i, c) => MetaIcons.Document(i, c, Palette.Soft), view.OnUserAgreementClick),
@@ -195,7 +198,7 @@ public static class UISideMenuBuilder
         for (int i = 0; i < links.Length; i++)
         {
             var (caption, icon, onClick) = links[i];
-            var at = new Vector2((i % 2 == 0 ? -1 : 1) * (size.X / 2 + 10), y - size.Y / 2 - i / 2 * (size.Y + 20));
+            var at = new Vector2((i % 2 == 0 ? -1 : 1) * (size.X / 2 + 10), y - size.Y / 2 - i / 2 * (size.Y + 16));
             var pill = Style.Node(panel, "Link", size).Anchor(new Vector2(0.5f, 1), at);
             Style.Image(pill, Palette.Soft, size.Y / 2);
             icon(MetaIcons.Add(pill, "Icon", 46, new Vector2(-size.X / 2 + 54, 0)), Palette.InkMuted);

@@ -122,7 +122,7 @@ internal static class FurnitureBuilder
         var spinner = Style.Node(card.transform, "Spinner", new Vector2(150, 150), new Vector2(0, 26)).gameObject.AddComponent<SpinnerDots>();
         spinner.color = Palette.SoftDeep;
         spinner.raycastTarget = false;
-        Style.Label(card.transform, UtilLocal.Get(PleaseWait), TypeScale.Caption, Palette.InkMuted, new Vector2(280, 60), name: "Wait", position: new Vector2(0, -92))
+        MetaStyle.LocalLabel(card.transform, PleaseWait, TypeScale.Caption, Palette.InkMuted, new Vector2(280, 60), name: "Wait", position: new Vector2(0, -92))
             .bestFit = true;
         var indicator = root.gameObject.AddComponent<UIIndecator>();
         indicator.canvasGroup = group;

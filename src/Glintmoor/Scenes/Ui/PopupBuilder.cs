@@ -62,7 +62,8 @@ internal static class PopupBuilder
         FurnitureBuilder.CoinIcon(panel.transform, new Vector2(62, 226), 130);
         view.mainMessage = Style.Label(panel.transform, "", TypeScale.Title, Palette.Ink, new Vector2(820, 100), name: "MainMessage", position: new Vector2(0, 60));
         view.subMessage = Style.Label(panel.transform, "", TypeScale.Body, Palette.InkMuted, new Vector2(800, 150), name: "SubMessage", position: new Vector2(0, -70));
-        var ok = Style.Button(panel.transform, UtilLocal.Get(6010), ButtonKind.Primary, new Vector2(520, Style.ButtonHeight), "OkBtn", new Vector2(0, -290));
+        var ok = Style.Button(panel.transform, "", ButtonKind.Primary, new Vector2(520, Style.ButtonHeight), "OkBtn", new Vector2(0, -290));
+        MetaStyle.Localise(Style.Caption(ok)!, 6010);
         VideoMark(ok.transform, new Vector2(520, Style.ButtonHeight));
         var cancel = Style.Button(panel.transform, "", ButtonKind.Close, Vector2.Zero, "CancelBtn", new Vector2(390, 380));
         view.ObjCancelBtn = cancel.gameObject;
@@ -76,20 +77,21 @@ internal static class PopupBuilder
         var view = Style.View<DeveloperPanel>(parent, nameof(Ui.DeveloperPanel), UIView.ViewRenderOption.Transparent);
         Style.Dim(view.transform);
         var panel = Style.Panel(view.transform, new Vector2(940, 1480), PopupMotion.PanelName);
-        Style.Label(panel.transform, UtilLocal.Get(Credits.Title), TypeScale.Title, Palette.Ink, new Vector2(700, 100), name: "Title", position: new Vector2(0, 630));
+        MetaStyle.LocalLabel(panel.transform, Credits.Title, TypeScale.Title, Palette.Ink, new Vector2(700, 100), name: "Title", position: new Vector2(0, 630));
         Style.Label(panel.transform, "Glintmoor", TypeScale.Display, Palette.Primary, new Vector2(800, 110), name: "Game", position: new Vector2(0, 510));
         float y = 400;
         foreach (var (heading, body) in Credits.Lines)
         {
-            Style.Label(panel.transform, UtilLocal.Get(heading), TypeScale.Small, Palette.SecondaryDeep, new Vector2(820, 48), name: "Heading", position: new Vector2(0, y));
-            var text = Style.Label(panel.transform, UtilLocal.Get(body), TypeScale.Caption, Palette.Ink, new Vector2(820, 104), name: "Body", position: new Vector2(0, y - 66));
+            MetaStyle.LocalLabel(panel.transform, heading, TypeScale.Small, Palette.SecondaryDeep, new Vector2(820, 48), name: "Heading", position: new Vector2(0, y));
+            var text = MetaStyle.LocalLabel(panel.transform, body, TypeScale.Caption, Palette.Ink, new Vector2(820, 104), name: "Body", position: new Vector2(0, y - 66));
             text.lineSpacing = 1.05f;
             y -= 158;
         }
         var cost = panel.gameObject.AddComponent<FrameCostLabel>();
         cost.label = Style.Label(panel.transform, "", TypeScale.Caption, Palette.InkMuted, new Vector2(820, 48), name: "FrameCost", position: new Vector2(0, -530));
         var close = Style.Button(panel.transform, "", ButtonKind.Close, Vector2.Zero, "CloseBtn", new Vector2(400, 670));
-        var ok = Style.Button(panel.transform, UtilLocal.Get(Credits.Ok), ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "OkBtn", new Vector2(0, -630));
+        var ok = Style.Button(panel.transform, "", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "OkBtn", new Vector2(0, -630));
+        MetaStyle.Localise(Style.Caption(ok)!, Credits.Ok);
         view.ObjOkBtn = ok.gameObject;
         ok.onClick.AddListener(view.OnOKClick);
         close.onClick.AddListener(view.OnCancelClick);

@@ -33,6 +33,24 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
     /// <summary>Every clip the game can play, music tracks included.</summary>
     public List<AudioClip> audioClips { get; set; } = new();
 
+    /// <summary>How loud the music plays, 0 to 1; applied to the track that is playing at once.</summary>
+    public float bgmVolume
+    {
+        get => bgmAudio.volume;
+        set => bgmAudio.volume = value;
+    }
+
+    /// <summary>How loud the effects play, 0 to 1, the looping ones included.</summary>
+    public float sfxVolume
+    {
+        get => oneShotAudio.volume;
+        set
+        {
+            oneShotAudio.volume = value;
+            foreach (var source in loopEffectAudios) source.volume = value;
+        }
+    }
+
     public bool isBgmEnabled => m_BgmEnable;
     public bool isSfxEnabled => m_SfxEnable;
 

@@ -171,6 +171,15 @@ public static class Style
         return badge;
     }
 
+    /// <summary>The keyboard's focus ring: a teal line with a white one inside, round like the control it circles.</summary>
+    public static void FocusRing(FocusRing ring)
+    {
+        ring.color = Palette.SecondaryDeep;
+        ring.innerColor = Palette.OnAction;
+        ring.thickness = 7;
+        ring.padding = 8;
+    }
+
     /// <summary>A view's root: fills the canvas, fades as one group, has its own pointer receiver and starts hidden.</summary>
     public static T View<T>(Transform parent, string name, UIView.ViewRenderOption option) where T : UIView, new()
     {
