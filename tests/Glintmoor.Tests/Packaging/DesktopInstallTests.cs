@@ -56,6 +56,12 @@ public sealed class DesktopInstallTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal("--lang|En|two words|", output.Replace('\n', '|'));
 
+        // the package's channel reaches the game unless the player names one
+        File.WriteAllText(Path.Combine(package, "Glintmoor"), "#!/bin/sh\necho \"$GLINTMOOR_CHANNEL\"\n");
+        File.WriteAllText(Path.Combine(package, "channel"), "desktop\n");
+        Assert.Equal("desktop\n", Run(link).output);
+        Assert.Equal("vivo\n", Run(link, ("GLINTMOOR_CHANNEL", "vivo")).output);
+
         File.Delete(Path.Combine(package, "Glintmoor"));
         var (missing, _, error) = Run(link);
         Assert.Equal(1, missing);
@@ -157,12 +163,16 @@ public sealed class DesktopInstallTests : IDisposable
     }
 
     /// <summary>Runs a program in the test's folder with the test's home folder.</summary>
-    private (int code, string output, string error) Run(string file, params string[] args)
+    private (int code, string output, string error) Run(string file, params string[] args) => Run(file, null, args);
+
+    private (int code, string output, string error) Run(string file, (string name, string value)? variable, params string[] args)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = m_Folder };
         foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment["HOME"] = Home;
         start.Environment.Remove("XDG_DATA_HOME");
+        start.Environment.Remove("GLINTMOOR_CHANNEL");
+        if (variable is var (name, value)) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
