@@ -17,6 +17,9 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly Dictionary<int, GlyphPlacement> m_Glyphs = new();
     private Font m_Font;
     private bool m_OwnsFont;
+    // Fonts replaced by a rebuild this frame: glyphs already queued from them (raylib's batch, or calls held
+    // back for a blur) still name their texture, and a texture freed now would hand its id to the next one.
+    private readonly List<Font> m_Retired = new();
 
     /// <summary>An atlas of a face's glyphs; null face means raylib's built-in font (ASCII only), keyed by character.</summary>
     public GlyphAtlas(LoadedFace? face, int pixelSize, IEnumerable<int> initialKeys)
@@ -36,15 +39,26 @@ internal sealed class GlyphAtlas : IDisposable
 
     public bool Contains(int key) => m_Keys.Contains(key);
 
-    /// <summary>Adds glyphs and rebuilds when any was new.</summary>
-    public void Add(IReadOnlyCollection<int> keys)
+    /// <summary>Adds glyphs and rebuilds when any was new; true when it rebuilt, and the replaced texture then
+    /// waits for <see cref="ReleaseRetired"/>.</summary>
+    public bool Add(IReadOnlyCollection<int> keys)
     {
         int before = m_Keys.Count;
         m_Keys.UnionWith(keys);
-        if (m_Keys.Count == before || m_Face == null) return;
-        Release();
+        if (m_Keys.Count == before || m_Face == null) return false;
+        if (m_OwnsFont) m_Retired.Add(m_Font);
+        m_OwnsFont = false;
         Build();
         rebuilds++;
+        return true;
+    }
+
+    /// <summary>Frees the fonts earlier rebuilds replaced; called when a new frame begins, once nothing queued
+    /// can still draw from them.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var font in m_Retired) RL.UnloadFont(font);
+        m_Retired.Clear();
     }
 
     public bool TryGet(int key, out GlyphPlacement glyph) => m_Glyphs.TryGetValue(key, out glyph);
@@ -59,7 +73,7 @@ internal sealed class GlyphAtlas : IDisposable
         {
             keyBase = LoadedFace.GlyphCodepoints;
             int[] codepoints = m_Keys.Order().Select(glyph => keyBase + glyph).ToArray();
-            var font = RL.LoadFontFromMemory(".ttf", m_Face.rasterData, pixelSize, codepoints, codepoints.Length);
+            var font = Rasterize(m_Face.rasterData, pixelSize, codepoints);
             if (!RL.IsFontValid(font) || font.GlyphCount == 0)
             {
                 // the built-in font's characters are no glyph indices of this face: draw nothing rather than wrong letters
@@ -76,6 +90,12 @@ internal sealed class GlyphAtlas : IDisposable
         {
             var info = m_Font.Glyphs[i];
             var rec = m_Font.Recs[i];
+            if (!(rec.X >= 0 && rec.Y >= 0 && rec.Width >= 0 && rec.Height >= 0
+                && rec.X + rec.Width <= m_Font.Texture.Width && rec.Y + rec.Height <= m_Font.Texture.Height))
+            {
+                Log.Error($"fonts: glyph {info.Value - keyBase} of {m_Face?.file} did not fit its {pixelSize}px atlas; it is not drawn");
+                continue;
+            }
             var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
             // the built-in font leaves advances at 0 and spaces glyphs by their width; a real face's
             // advances come from the shaper
@@ -84,11 +104,43 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
+    private const int Padding = 4;
+    private const int SkylinePacking = 1;
+
+    /// <summary>The face's glyphs at the size packed into one texture. Raylib's own loader packs row by row
+    /// into a texture sized for glyphs no taller than the pixel size, and a face with tall glyphs (Thai) can
+    /// overrun it, leaving rectangles that point outside the texture; the skyline packer sizes by area.</summary>
+    private static unsafe Font Rasterize(byte[] data, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = RL.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        Raylib_cs.Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, SkylinePacking);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = RL.LoadTextureFromImage(atlas),
+        };
+        RL.UnloadImage(atlas);
+        return font;
+    }
+
     private void Release()
     {
         if (m_OwnsFont) RL.UnloadFont(m_Font);
         m_OwnsFont = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        ReleaseRetired();
+        Release();
+    }
 }

@@ -22,7 +22,7 @@ internal sealed class TextRenderer : IDisposable
     /// stay while the one-off measurements of line breaking age out.</summary>
     private const int ShapedPerGeneration = 1024;
 
-    private readonly record struct PlacedGlyph(GlyphAtlas atlas, GlyphPlacement glyph, float x, float y, float scale);
+    internal readonly record struct PlacedGlyph(GlyphAtlas atlas, GlyphPlacement glyph, float x, float y, float scale);
 
     private readonly Func<FaceId, LoadedFace?> m_Load;
     private readonly Dictionary<FaceId, LoadedFace?> m_Faces = new();
@@ -34,7 +34,12 @@ internal sealed class TextRenderer : IDisposable
     private readonly HashSet<string> m_UnknownFamilies = new(StringComparer.Ordinal);
     private readonly List<int> m_Codepoints = new();
     private readonly List<PlacedGlyph> m_Placed = new();
+
+    /// <summary>The glyphs of the line drawn last, for checking where they come from.</summary>
+    internal IReadOnlyList<PlacedGlyph> lastPlaced => m_Placed;
     private readonly Dictionary<GlyphAtlas, List<int>> m_Missing = new();
+    // atlases rebuilt this frame, whose replaced textures are freed when the next frame begins
+    private readonly List<GlyphAtlas> m_Rebuilt = new();
     private readonly int[] m_Common = CommonCharacters.EnumerateRunes().Select(r => r.Value).ToArray();
     private long m_Frame;
 
@@ -42,7 +47,12 @@ internal sealed class TextRenderer : IDisposable
 
     public int rebuilds => m_Atlases.Values.Sum(a => a.rebuilds);
 
-    public void NewFrame() => m_Frame++;
+    public void NewFrame()
+    {
+        m_Frame++;
+        foreach (var atlas in m_Rebuilt) atlas.ReleaseRetired();
+        m_Rebuilt.Clear();
+    }
 
     /// <summary>Size of the line in virtual pixels; <paramref name="scale"/> is screen pixels per virtual pixel.</summary>
     public Vector2 Measure(string text, string family, float size, float scale)
@@ -168,7 +178,8 @@ internal sealed class TextRenderer : IDisposable
             list.Add(g.glyph);
         }
         if (m_Missing.Count == 0) return;
-        foreach (var (atlas, list) in m_Missing) atlas.Add(list);
+        foreach (var (atlas, list) in m_Missing)
+            if (atlas.Add(list)) m_Rebuilt.Add(atlas);
         m_Missing.Clear();
     }
 

@@ -205,6 +205,35 @@ public sealed class WindowTests : IDisposable
         protected override void Update() => seen?.Invoke(Time.time);
     }
 
+    /// <summary>Thai glyphs stand taller than the pixel size; packed row by row they overran the atlas at
+    /// some sizes and a glyph drew a stretch of the atlas instead of itself.</summary>
+    [DisplayFact]
+    public void Every_glyph_comes_from_inside_its_atlas_at_every_size()
+    {
+        string[] lines = { "简体中文", "繁體中文", "日本語", "한국어", "English", "Русский", "Tiếng Việt", "ไทย", "हिन्दी", "ภาษาไทย ยินดีต้อนรับ" };
+        var outside = new List<string>();
+        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
+        {
+            using var text = new TextRenderer(SystemFonts.Load);
+            for (float scale = 0.5f; scale <= 0.8f; scale += 0.01f)
+                foreach (float size in new[] { 28f, 34f, 36f, 40f, 44f, 48f })
+                    foreach (string line in lines)
+                    {
+                        text.Draw(line, FontChains.Latin, size, Vector2.Zero, Color.white, scale);
+                        foreach (var placed in text.lastPlaced)
+                        {
+                            var (s, texture) = (placed.glyph.source, placed.atlas.texture);
+                            // the source keeps the rasterizer's padding around the glyph
+                            int pad = 4;
+                            if (s.X < -pad || s.Y < -pad || s.X + s.Width > texture.Width + pad || s.Y + s.Height > texture.Height + pad)
+                                outside.Add($"{line} at {size}x{scale:0.00}: ({s.X}, {s.Y}, {s.Width}, {s.Height}) in {texture.Width}x{texture.Height}");
+                        }
+                    }
+        });
+
+        Assert.Empty(outside);
+    }
+
     [DisplayFact]
     public void Glyphs_load_once_per_atlas_and_missing_fonts_fall_back_to_the_built_in_one()
     {
