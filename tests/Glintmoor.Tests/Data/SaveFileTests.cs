@@ -122,7 +122,8 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Null(m_File.keptAsidePath);
         Assert.Null(m_File.runSavePath);
-        Assert.Equal(new[] { m_File.path }, Directory.GetFiles(m_World.DataFolder));
+        // the device id a first player is made with may be written beside the save; nothing else is
+        Assert.Equal(new[] { m_File.path }, Directory.GetFiles(m_World.DataFolder).Where(f => Path.GetFileName(f) != "device_id"));
     }
 
     [Fact]

@@ -75,7 +75,10 @@ public static class UIMyLandsBuilder
         back.outlineWidth = 4;
         back.raycastTarget = false;
         MetaIcons.OnDisc(pill, "Icon", 78, new Vector2(-112, 0), Palette.Sky, MetaIcons.Planet);
-        MetaStyle.LocalLabel(pill, TitleText, TypeScale.Heading, Palette.Ink, new Vector2(200, 100), name: "Text", position: new Vector2(36, 2));
+        // "Gezegenler", "Planeten", "Планеты": the word shrinks to fit the pill rather than losing its end
+        var title = MetaStyle.LocalLabel(pill, TitleText, TypeScale.Heading, Palette.Ink, new Vector2(216, 100), name: "Text", position: new Vector2(40, 2));
+        title.bestFit = true;
+        title.bestFitMinSize = (int)(TypeScale.Heading * 0.6f);
 
         var close = Style.Button(root, "", ButtonKind.Close, Vector2.Zero, "CloseBtn");
         ((RectTransform)close.transform).Anchor(new Vector2(1, 1), new Vector2(-96, -120));
