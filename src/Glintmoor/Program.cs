@@ -52,7 +52,8 @@ public static class Program
                 Console.Error.WriteLine(unplayable);
                 return ExitBadSetting;
             }
-            return GameHost.Run((line.window with { title = AppIdentity.Title }).WithStoredPlacement(), MainScene.Build);
+            var window = line.window with { title = AppIdentity.Title, iconPath = Path.Combine(Resources.root, AppIdentity.WindowIcon) };
+            return GameHost.Run(window.WithStoredPlacement(), MainScene.Build);
         }
     }
 }

@@ -15,6 +15,18 @@ public static class GameHost
     /// (the clock of play time still follows the wall clock, see <see cref="Time.clockDeltaTime"/>).</summary>
     public const float MaximumFrameDelta = 0.1f;
 
+    /// <summary>The picture the desktop shows for the window (task bar, window switcher); a missing or broken
+    /// file leaves the desktop's own.</summary>
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return;
+        var image = RL.LoadImage(path);
+        if (!RL.IsImageValid(image)) return;
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
+
     /// <summary>Runs the game. <paramref name="boot"/> creates the game's objects once the window and
     /// devices exist. Returns the process exit code.</summary>
     public static int Run(GameWindowOptions options, Action boot)
@@ -43,6 +55,7 @@ public static class GameHost
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(135, 240);
         RL.SetTargetFPS(60);
+        if (options.iconPath != null) SetIcon(options.iconPath);
 
         if (options.x is int x && options.y is int y) RaylibWindow.Place(x, y);
 

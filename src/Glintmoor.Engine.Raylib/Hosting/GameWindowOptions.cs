@@ -15,6 +15,8 @@ public sealed record GameWindowOptions
     public int? x { get; init; }
     public int? y { get; init; }
     public bool fullscreen { get; init; }
+    /// <summary>A PNG the desktop shows for the window; none keeps the desktop's own.</summary>
+    public string? iconPath { get; init; }
     /// <summary>The window's caption, also the name the host gives the game in its messages.</summary>
     public string title { get; init; } = "";
     public int? frames { get; init; }

@@ -12,6 +12,8 @@ public static class AppIdentity
     public const string Title = "Glintmoor";
     /// <summary>The data folder's name under the XDG data home.</summary>
     public const string DataFolderName = "Glintmoor";
+    /// <summary>The window's icon under the resources: the menu icon's picture at 64 pixels.</summary>
+    public const string WindowIcon = "UIOnly/window_icon.png";
     /// <summary>Names a data folder of the player's choosing, in place of the usual one.</summary>
     public const string DataFolderVariable = "GLINTMOOR_DATA";
 

@@ -49,5 +49,7 @@ public sealed class IconTests
             Assert.True(file.AsSpan().SequenceEqual(IconBuilder.Draw(picture, size).ToPng()),
                 size + " px icon differs from the builder's: dotnet run --project tools/Glintmoor.Content -- icon");
         }
+        Assert.True(File.ReadAllBytes(IconBuilder.WindowIconPath(s_Repo)).AsSpan().SequenceEqual(IconBuilder.Draw(picture, IconBuilder.WindowIconSize).ToPng()),
+            "the window's icon differs from the builder's: dotnet run --project tools/Glintmoor.Content -- icon");
     }
 }

@@ -33,7 +33,15 @@ public static class IconBuilder
             File.WriteAllBytes(path, Draw(model, size).ToPng());
             Console.WriteLine("  " + Path.GetRelativePath(repo, path));
         }
+        string window = WindowIconPath(repo);
+        File.WriteAllBytes(window, Draw(model, WindowIconSize).ToPng());
+        Console.WriteLine("  " + Path.GetRelativePath(repo, window));
     }
+
+    /// <summary>The size of the icon the game gives its own window.</summary>
+    public const int WindowIconSize = 64;
+
+    public static string WindowIconPath(string repo) => Path.Combine(RepoPaths.Resources(repo), AppIdentity.WindowIcon);
 
     public static RgbaImage Draw(PuzzleModelData model, int size)
     {
