@@ -33,6 +33,16 @@ public static partial class AtomicFile
         }
     }
 
+    /// <summary>A free name beside the file for a copy of the given kind made at that time:
+    /// "file.kind-yyyyMMdd-HHmmss", with "-2", "-3", … when that is taken.</summary>
+    public static string FreeNameBeside(string path, string kind, DateTime time)
+    {
+        string stem = path + kind + time.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string candidate = stem;
+        for (int n = 1; File.Exists(candidate); n++) candidate = stem + "-" + n;
+        return candidate;
+    }
+
     public static string TemporaryName(string fileName, int processId) => "." + fileName + "." + processId.ToString(CultureInfo.InvariantCulture) + ".tmp";
 
     /// <summary>Deletes the temporary files that runs killed while writing left in the folder and its

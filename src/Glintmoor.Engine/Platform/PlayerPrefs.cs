@@ -142,9 +142,7 @@ public static class PlayerPrefs
         string path = FilePath;
         if (File.Exists(path))
         {
-            string stem = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            string aside = stem;
-            for (int n = 1; File.Exists(aside); n++) aside = stem + "-" + n;
+            string aside = AtomicFile.FreeNameBeside(path, ".unreadable-", DateTime.Now);
             File.Move(path, aside);
             Log.Warning("the unreadable preferences were kept as " + aside);
         }

@@ -50,23 +50,8 @@ internal static class CanvasDrawPass
         var go = t.gameObject;
         if (!go.activeSelf) return;
         var components = go.components;
-        float alpha = parentAlpha;
-        MaskBase? mask = null;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case CanvasGroup { enabled: true } group:
-                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-                    break;
-                case MaskBase { enabled: true } m:
-                    mask = m;
-                    break;
-                case Selectable { enabled: true, visualScale: not 1f } pressed when t is RectTransform rt:
-                    space = space.ScaledAbout(RectCentre(rt), pressed.visualScale);
-                    break;
-            }
-        }
+        float alpha = ReadNode(components, parentAlpha, out MaskBase? mask, out Selectable? pressed);
+        if (pressed != null && t is RectTransform pressedRect) space = space.ScaledAbout(RectCentre(pressedRect), pressed.visualScale);
         if (alpha <= 0) return;
 
         for (int i = 0; i < components.Count; i++)
@@ -103,6 +88,31 @@ internal static class CanvasDrawPass
         }
     }
 
+    /// <summary>What an object's components say about drawing it and what it holds: the alpha under its canvas
+    /// groups (returned), the mask that clips its children, and the pressed button that scales them.</summary>
+    private static float ReadNode(IReadOnlyList<Component> components, float parentAlpha, out MaskBase? mask, out Selectable? pressed)
+    {
+        float alpha = parentAlpha;
+        mask = null;
+        pressed = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { enabled: true } group:
+                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                    break;
+                case MaskBase { enabled: true } m:
+                    mask = m;
+                    break;
+                case Selectable { enabled: true, visualScale: not 1f } button:
+                    pressed = button;
+                    break;
+            }
+        }
+        return alpha;
+    }
+
     /// <summary>The last graphic in drawing order that paints the whole screen opaque: unclipped, unfaded, not
     /// scaled by a pressed button, not turned. Null when there is none.</summary>
     internal static Graphic? FindCover(Canvas canvas)
@@ -117,24 +127,9 @@ internal static class CanvasDrawPass
         var go = t.gameObject;
         if (!go.activeSelf) return;
         var components = go.components;
-        float alpha = parentAlpha;
-        MaskBase? mask = null;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case CanvasGroup { enabled: true } group:
-                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-                    break;
-                case MaskBase { enabled: true } m:
-                    mask = m;
-                    break;
-                // a pressed button shrinks what it holds, uncovering the edges
-                case Selectable { enabled: true, visualScale: not 1f }:
-                    return;
-            }
-        }
-        if (alpha <= 0) return;
+        float alpha = ReadNode(components, parentAlpha, out MaskBase? mask, out Selectable? pressed);
+        // a pressed button shrinks what it holds, uncovering the edges
+        if (pressed != null || alpha <= 0) return;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { enabled: true, paintsOpaqueRect: true } graphic || clipped || alpha < 1) continue;

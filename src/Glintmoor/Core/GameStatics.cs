@@ -21,6 +21,7 @@ public static class GameStatics
         ResetSingletons();
         GameSession.Reset();
         TableStore.current = new TableStore();
+        CheckedTables.Reset();
         LocalTexts.current = new LocalTexts(new TextTable(), LocalManager.Language.Kr);
         LocaleChoice.Reset();
         FontFamilies.sans = FontFamilies.DefaultSans;

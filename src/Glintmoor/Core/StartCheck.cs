@@ -11,22 +11,32 @@ public static class StartCheck
 {
     private static readonly string s_CannotStart = AppIdentity.Title + " cannot start: ";
 
-    /// <summary>Loads the shipped tables and says what stops the game, or null when it can start.</summary>
+    /// <summary>Loads the shipped tables and says what stops the game, or null when it can start; then the
+    /// tables it read are kept for the game (<see cref="CheckedTables"/>), which does not read them again.</summary>
     public static string? Run(Func<string, bool> hasLandScene, Func<string, string?> environment, bool cipherFileExists)
     {
-        // The check's own findings make its one line; the tables' error lines come again when the game loads them.
+        // A game that cannot start says so in one line; the tables' own lines reach the console only when it can.
         bool toConsole = Log.ToConsole;
+        var held = new List<(LogLevel level, string message)>();
+        void Hold(LogLevel level, string message) => held.Add((level, message));
         Log.ToConsole = false;
+        Log.Written += Hold;
+        string? problem;
         try
         {
             TableStore tables = TableStore.LoadFromResources();
-            TextTable.LoadFromResources(tables.report);
-            return Problem(tables, hasLandScene, environment, cipherFileExists);
+            TextTable texts = TextTable.LoadFromResources(tables.report);
+            problem = Problem(tables, hasLandScene, environment, cipherFileExists);
+            if (problem == null) CheckedTables.Keep(tables, texts);
         }
         finally
         {
+            Log.Written -= Hold;
             Log.ToConsole = toConsole;
         }
+        if (problem == null && toConsole)
+            foreach (var (level, message) in held) Console.Error.WriteLine(Log.Prefix(level) + message);
+        return problem;
     }
 
     public static string? Problem(TableStore tables, Func<string, bool> hasLandScene, Func<string, string?> environment, bool cipherFileExists)

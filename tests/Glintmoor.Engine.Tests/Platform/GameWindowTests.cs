@@ -3,21 +3,9 @@ namespace Glintmoor.Engine.Tests.Platform;
 /// <summary>The fullscreen keys, headless: the window device only remembers, the preference is written to the file.</summary>
 public sealed class GameWindowTests : IDisposable
 {
-    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-window-keys").FullName;
+    private readonly EngineDataFolder m_Data = new("glintmoor-window-keys");
 
-    public GameWindowTests()
-    {
-        EngineLoop.Reset();
-        Application.persistentDataPath = m_Folder;
-        PlayerPrefs.Reload();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        PlayerPrefs.Reload();
-        Directory.Delete(m_Folder, true);
-    }
+    public void Dispose() => m_Data.Dispose();
 
     private static void Tick(int frames = 1)
     {

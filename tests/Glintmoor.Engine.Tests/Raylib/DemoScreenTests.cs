@@ -4,19 +4,11 @@ namespace Glintmoor.Engine.Tests.Raylib;
 
 public sealed class DemoScreenTests : IDisposable
 {
-    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-demo").FullName;
+    private readonly EngineDataFolder m_Data = new("glintmoor-demo");
 
-    public DemoScreenTests()
-    {
-        EngineLoop.Reset();
-        Application.persistentDataPath = m_Folder;
-    }
+    private string m_Folder => m_Data.path;
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(m_Folder, true);
-    }
+    public void Dispose() => m_Data.Dispose();
 
     [DisplayFact]
     public void Every_font_family_draws_ink_on_its_line()

@@ -20,21 +20,11 @@ public sealed class XdotoolFactAttribute : FactAttribute
 /// from real X events.</summary>
 public sealed class HostLoopTests : IDisposable
 {
-    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-host").FullName;
+    private readonly EngineDataFolder m_Data = new("glintmoor-host");
 
-    public HostLoopTests()
-    {
-        EngineLoop.Reset();
-        Application.persistentDataPath = m_Folder;
-        PlayerPrefs.Reload();
-    }
+    private string m_Folder => m_Data.path;
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        PlayerPrefs.Reload();
-        Directory.Delete(m_Folder, true);
-    }
+    public void Dispose() => m_Data.Dispose();
 
     private sealed class QuitAtFrame : Component
     {

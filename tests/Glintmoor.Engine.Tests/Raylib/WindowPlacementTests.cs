@@ -6,21 +6,9 @@ namespace Glintmoor.Engine.Tests.Raylib;
 /// place and fullscreen come back, and --size wins over the stored size.</summary>
 public sealed class WindowPlacementTests : IDisposable
 {
-    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-placement").FullName;
+    private readonly EngineDataFolder m_Data = new("glintmoor-placement");
 
-    public WindowPlacementTests()
-    {
-        EngineLoop.Reset();
-        Application.persistentDataPath = m_Folder;
-        PlayerPrefs.Reload();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        PlayerPrefs.Reload();
-        Directory.Delete(m_Folder, true);
-    }
+    public void Dispose() => m_Data.Dispose();
 
     private sealed class Script : Component
     {

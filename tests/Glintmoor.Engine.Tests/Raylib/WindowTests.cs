@@ -7,19 +7,11 @@ namespace Glintmoor.Engine.Tests.Raylib;
 public sealed class WindowTests : IDisposable
 {
     private static readonly Color32 s_Green = new(40, 220, 90), s_Magenta = new(230, 30, 200), s_Red = new(230, 40, 40), s_Blue = new(40, 60, 230);
-    private readonly string m_Folder = Directory.CreateTempSubdirectory("glintmoor-window").FullName;
+    private readonly EngineDataFolder m_Data = new("glintmoor-window");
 
-    public WindowTests()
-    {
-        EngineLoop.Reset();
-        Application.persistentDataPath = m_Folder;
-    }
+    private string m_Folder => m_Data.path;
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(m_Folder, true);
-    }
+    public void Dispose() => m_Data.Dispose();
 
     private PngPixels RunAndCapture(Action boot, int frames = 4)
     {

@@ -40,7 +40,7 @@ public sealed class LocalManager : SingletonComponent<LocalManager>
         Language language = m_AutoLanguage ? LocaleChoice.Choose(GetDeviceLanguage) : m_Language;
         // the start-up initialises twice (the main scene, then the application manager): the shipped table is
         // read and deciphered once, not on the way to the first frame twice
-        m_Table ??= TextTable.LoadFromResources();
+        m_Table ??= CheckedTables.TakeTexts() ?? TextTable.LoadFromResources();
         LocalTexts.current = new LocalTexts(m_Table, language);
         FontFamilies.sans = LocalFonts.EngineFamily(language);
         LoadCustomFonts(language);

@@ -112,13 +112,7 @@ public sealed class SaveFile
         Log.Warning("the unreadable save was kept as " + aside);
     }
 
-    private string FreePath(string kind)
-    {
-        string stem = m_Path + kind + GameClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string candidate = stem;
-        for (int n = 1; File.Exists(candidate); n++) candidate = stem + "-" + n;
-        return candidate;
-    }
+    private string FreePath(string kind) => AtomicFile.FreeNameBeside(m_Path, kind, GameClock.Now);
 }
 
 public enum SaveLoad

@@ -8,7 +8,7 @@ public sealed class TableManager : SingletonComponent<TableManager>
     private static TableStore Store => TableStore.current;
 
     /// <summary>Loads all six tables; one that cannot be read stays empty.</summary>
-    public override void Init() => TableStore.current = TableStore.LoadFromResources();
+    public override void Init() => TableStore.current = CheckedTables.TakeTables() ?? TableStore.LoadFromResources();
 
     public List<TBStage> GetStages() => Store.GetStages();
     public TBStage? GetStage(int stageId) => Store.GetStage(stageId);

@@ -73,18 +73,7 @@ public static class Land01
         return IslandGround.Vary(grass, random, 0.03f);
     }
 
-    private static float DistanceToPath(Vector2 p)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < s_PathPoints.Length; i++)
-        {
-            var a = s_PathPoints[i - 1];
-            var ab = s_PathPoints[i] - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-            best = Math.Min(best, Vector2.Distance(p, a + ab * t));
-        }
-        return best;
-    }
+    private static float DistanceToPath(Vector2 p) => GroundPaths.ToPolyline(p, s_PathPoints);
 
     private static void Props(MeshSketch sketch, IslandGround ground, LandRandom random, Spot owner, IEnumerable<Spot> decorations, Spot lamp)
     {

@@ -104,18 +104,7 @@ public static class Land04
         return IslandGround.Vary(random.Pick(s_Grass), random, 0.03f);
     }
 
-    private static float DistanceToBrook(Vector2 p)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < s_Brook.Length; i++)
-        {
-            var a = s_Brook[i - 1];
-            var ab = s_Brook[i] - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-            best = Math.Min(best, Vector2.Distance(p, a + ab * t));
-        }
-        return best;
-    }
+    private static float DistanceToBrook(Vector2 p) => GroundPaths.ToPolyline(p, s_Brook);
 
     private static bool OnLand(Vector2 p) => Vector2.Distance(p, s_Lake) > LakeRadius + 0.25f && DistanceToBrook(p) > BrookHalfWidth + 0.15f;
 

@@ -108,28 +108,20 @@ public static class Land05
         {
             // the lanterns on the quay shimmer on the water below them
             var water = random.Pick(s_Water);
-            return Mix(water, s_Warm, Math.Min(0.45f, light * 0.55f) * random.Range(0.6f, 1f));
+            return Color.Lerp(water, s_Warm, Math.Min(0.45f, light * 0.55f) * random.Range(0.6f, 1f));
         }
         if (r > shore - 0.22f) return IslandGround.Vary(s_Quay, random, 0.05f);
         bool cobbled = DistanceToLanes(p) < 0.3f || Vector2.Distance(p, new Vector2(0, -0.55f)) < 0.75f;
         var surface = cobbled ? random.Pick(s_Cobbles) : random.Pick(s_Grass);
-        return Mix(surface, s_Warm, Math.Min(0.55f, light * (cobbled ? 0.5f : 0.3f)));
+        return Color.Lerp(surface, s_Warm, Math.Min(0.55f, light * (cobbled ? 0.5f : 0.3f)));
     }
 
     private static float DistanceToLanes(Vector2 p)
     {
         float best = float.MaxValue;
-        foreach (var (a, b) in s_Lanes)
-        {
-            var ab = b - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-            best = Math.Min(best, Vector2.Distance(p, a + ab * t));
-        }
+        foreach (var (a, b) in s_Lanes) best = Math.Min(best, GroundPaths.ToSegment(p, a, b));
         return best;
     }
-
-    private static Color Mix(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a);
 
     private static void Props(MeshSketch sketch, IslandGround ground, LandRandom random, Spot owner, IEnumerable<Spot> decorations, Spot lamp, Spot cat)
     {
