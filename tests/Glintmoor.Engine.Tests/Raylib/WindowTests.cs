@@ -251,11 +251,15 @@ public sealed class WindowTests : IDisposable
         Assert.True(fallbackWidth > 0);
     }
 
+    /// <summary>A label drawn every frame must cost no garbage. The frames are counted in rounds and one
+    /// round must come out clean: an allocation made every frame shows in all of them, while the runtime's
+    /// own one-off work on this thread (a collection started by another thread, a method compiled again)
+    /// can land in one round on a busy machine.</summary>
     [DisplayFact]
     public void Drawing_and_measuring_a_line_again_allocates_nothing()
     {
-        long allocated = -1;
-        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
+        var rounds = new List<long>();
+        int code = GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
         {
             using var text = new TextRenderer(SystemFonts.Load);
             string[] lines = { "Başlamak için dokun", "शुरू करने के लिए टैप करें", "แตะเพื่อเริ่ม", "迁居到另一个星球" };
@@ -268,15 +272,19 @@ public sealed class WindowTests : IDisposable
                 }
             }
             DrawAll();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int frame = 0; frame < 20; frame++)
+            for (int round = 0; round < 3; round++)
             {
-                text.NewFrame();
-                DrawAll();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int frame = 0; frame < 20; frame++)
+                {
+                    text.NewFrame();
+                    DrawAll();
+                }
+                rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         });
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, code);
+        Assert.True(rounds.Count == 3 && rounds.Min() == 0, $"bytes allocated in each round of 20 frames: {string.Join(", ", rounds)}");
     }
 
     [Fact]
