@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -31,6 +32,7 @@ public static class GameHost
     /// devices exist. Returns the process exit code.</summary>
     public static int Run(GameWindowOptions options, Action boot)
     {
+        using var stop = new StopSignals();
         using (var probe = DisplayProbe.Open())
         {
             if (probe.problem != null)
@@ -72,12 +74,15 @@ public static class GameHost
         {
             if (options.fullscreen) window.fullscreen = true;
             boot();
-            return Loop(options, graphics, audio);
+            return Loop(options, graphics, audio, stop);
         }
         finally
         {
-            var (wx, wy, width, height) = window.windowed;
-            GameWindow.StorePlacement(wx, wy, width, height);
+            if (options.storesPlacement)
+            {
+                var (wx, wy, width, height) = window.windowed;
+                GameWindow.StorePlacement(wx, wy, width, height);
+            }
             PlayerPrefs.Save();
             audio.Dispose();
             graphics.Dispose();
@@ -86,14 +91,20 @@ public static class GameHost
         }
     }
 
-    private static int Loop(GameWindowOptions options, RaylibGraphicsDevice graphics, RaylibAudioDevice audio)
+    private static int Loop(GameWindowOptions options, RaylibGraphicsDevice graphics, RaylibAudioDevice audio, StopSignals stop)
     {
         int frame = 0;
         var governor = options.quality != null ? null : new QualityGovernor(QualityGovernor.Stored());
         graphics.quality = options.quality ?? governor!.level;
         var report = options.frameReport ? new FrameReport() : null;
+        Log.Info($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, running");
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
+            if (stop.received is { } signal)
+            {
+                Log.Info(signal + ": closing as the window's close button does");
+                return ExitOk;
+            }
             // the desktop's background is a minimised or hidden window, never a mere change of focus
             EngineLoop.ReadWindow(RL.IsWindowMinimized(), RL.IsWindowHidden(), RL.IsWindowFocused());
 
@@ -137,6 +148,46 @@ public static class GameHost
         {
             Log.Error("screenshot: " + path + " could not be written: " + e.Message);
             return ExitScreenshotFailed;
+        }
+    }
+
+    /// <summary>SIGTERM (a session ending, a service manager, `kill`), SIGINT (Ctrl+C in a terminal) and SIGHUP
+    /// (the terminal closing) end the game the way its close button does: the frame loop ends after the frame it
+    /// is in and the preferences are saved, where the runtime's own handling would end the process at once and
+    /// lose what was not yet written. The handler runs on a thread of its own, so it only leaves a note.</summary>
+    private sealed class StopSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration?[] m_Registrations;
+        private volatile string? m_Received;
+
+        public StopSignals()
+        {
+            m_Registrations = new[] { Register(PosixSignal.SIGTERM, "SIGTERM"), Register(PosixSignal.SIGINT, "SIGINT"), Register(PosixSignal.SIGHUP, "SIGHUP") };
+        }
+
+        /// <summary>The signal that asked the game to stop, or null.</summary>
+        public string? received => m_Received;
+
+        private PosixSignalRegistration? Register(PosixSignal signal, string name)
+        {
+            try
+            {
+                return PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    m_Received ??= name;
+                });
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                Log.Warning(name + " cannot be caught here (" + e.Message + "); it ends the game without saving the preferences");
+                return null;
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var registration in m_Registrations) registration?.Dispose();
         }
     }
 }

@@ -27,6 +27,14 @@ public sealed record GameWindowOptions
     /// <summary>A fixed quality (--quality low|medium|high); without it the quality follows how long frames take.</summary>
     public GraphicsQuality? quality { get; init; }
 
+    /// <summary>Whether a scripted run (<see cref="frames"/>) keeps its window's size and place for the next start,
+    /// as a player's window does. Only the tests of that keeping set it: a screenshot run must not overwrite the
+    /// place a player left the window at.</summary>
+    public bool storesScriptedPlacement { get; init; }
+
+    /// <summary>Whether the window's size and place are kept when it closes: a player's window, not a scripted run.</summary>
+    public bool storesPlacement => frames == null || storesScriptedPlacement;
+
     /// <summary>--frame-report: print the frame count and CPU time once a second (for the window benchmark).</summary>
     public bool frameReport { get; init; }
 

@@ -16,6 +16,8 @@ internal sealed class TextLayout
     public float lineHeight;
     public float lineAdvance;
     public float width;
+    /// <summary>Whether a line had to be cut inside a word (a piece with no break opportunity wider than the rect).</summary>
+    public bool cutsWord;
 
     public float height => lines.Count == 0 ? 0 : lineHeight + (lines.Count - 1) * lineAdvance;
 
@@ -24,7 +26,9 @@ internal sealed class TextLayout
         int size = key.fontSize;
         if (key.bestFit && key.minSize < size)
         {
-            // The largest size between the minimum and the label's own whose layout fits the rect.
+            // The largest size between the minimum and the label's own whose layout fits the rect without
+            // cutting a word: "Nutzungsbedingungen" shrinks to one line rather than break inside it.
+            // Only when even the minimum size cannot keep the words whole are they cut.
             int lo = Math.Max(1, key.minSize), hi = size;
             while (lo < hi)
             {
@@ -40,7 +44,7 @@ internal sealed class TextLayout
     }
 
     private static bool Fits(TextLayout layout, in TextLayoutKey key) =>
-        layout.height <= key.height + 0.01f && layout.width <= key.width + 0.01f;
+        !layout.cutsWord && layout.height <= key.height + 0.01f && layout.width <= key.width + 0.01f;
 
     private void TruncateTo(float maxHeight)
     {
@@ -95,7 +99,11 @@ internal sealed class TextLayout
                 if (Measure(text, lineStart, lineEnd, key, size) > key.width) break;
                 best = i;
             }
-            if (best < 0) best = CutToWidth(text, lineStart, end, key, size);
+            if (best < 0)
+            {
+                best = CutToWidth(text, lineStart, end, key, size);
+                cutsWord = true;
+            }
             Add(text, lineStart, TrimEnd(text, lineStart, best), key, size);
             lineStart = best;
             while (lineStart < end && text[lineStart] == ' ') lineStart++;

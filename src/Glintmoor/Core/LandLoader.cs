@@ -5,12 +5,13 @@ using Glintmoor.Lobby;
 namespace Glintmoor.Core;
 
 /// <summary>The land scenes: loads every land at start-up, switches the live land, and shows the
-/// decorations of the current land's completed stages.</summary>
+/// decorations of the live land's completed stages.</summary>
 public sealed class LandLoader
 {
     private readonly Func<User> m_User;
     private LandController? m_LandController;
     private Scene? m_PendingActiveScene;
+    private string? m_LiveScene;
 
     public LoadSceneController? loadSceneController;
 
@@ -73,6 +74,7 @@ public sealed class LandLoader
     private void SwitchLiveScene(Scene? previous, Scene next)
     {
         m_PendingActiveScene = null;
+        m_LiveScene = next.name;
         if (previous != null && previous != next)
             foreach (var root in previous.GetRootGameObjects()) SetActiveTree(root.transform, false);
         foreach (var root in next.GetRootGameObjects()) SetActiveTree(root.transform, true);
@@ -93,14 +95,26 @@ public sealed class LandLoader
         return true;
     }
 
-    /// <summary>Shows the decorations of the current land's completed stages, and hides the bird.</summary>
+    /// <summary>Shows the decorations of the live land's completed stages, and hides the bird. The live land is
+    /// the player's land, or the one the land list shows behind it: a land done earlier is shown decorated
+    /// as the save holds it, not bare.</summary>
     public void UpdateDeco()
     {
         if (m_LandController == null) return;
         m_LandController.HideDecoAll();
         var playStage = m_User().playStage;
-        foreach (var stage in playStage.GetSuccessStages(playStage.curLandId))
+        int landId = LiveLandId() ?? playStage.curLandId;
+        foreach (var stage in playStage.GetSuccessStages(landId))
             if (TableManager.Instance.GetStage(stage.id) is { } row) m_LandController.ShowDeco(row.resource);
         m_LandController.sceneChangeBirdController.gameObject.SetActive(false);
+    }
+
+    /// <summary>The land whose scene is live, by the land table's scene names; null before one is.</summary>
+    private int? LiveLandId()
+    {
+        if (m_LiveScene == null) return null;
+        foreach (var land in TableManager.Instance.GetLands())
+            if (land.resource == m_LiveScene) return land.id;
+        return null;
     }
 }

@@ -3,7 +3,9 @@ using Glintmoor.Engine.Raylib;
 namespace Glintmoor.Engine.Tests.Raylib;
 
 /// <summary>The real window, closed and started again through the preferences file: its windowed size and
-/// place and fullscreen come back, and --size wins over the stored size.</summary>
+/// place and fullscreen come back, and --size wins over the stored size. These runs are scripted (a frame
+/// cap), so they ask for their placement to be kept as a player's window would; a scripted run that does not
+/// ask leaves the stored placement alone.</summary>
 public sealed class WindowPlacementTests : IDisposable
 {
     private readonly EngineDataFolder m_Data = new("glintmoor-placement");
@@ -24,9 +26,10 @@ public sealed class WindowPlacementTests : IDisposable
     }
 
     /// <summary>Runs the window until the script quits, then forgets the preferences in memory, as a new start does.</summary>
-    private static void RunAndRestart(int width, int height, bool goFullscreen)
+    private static void RunAndRestart(int width, int height, bool goFullscreen, bool storesScriptedPlacement = true)
     {
-        int code = GameHost.Run(new GameWindowOptions { width = width, height = height, frames = 100 },
+        var options = new GameWindowOptions { width = width, height = height, frames = 100, storesScriptedPlacement = storesScriptedPlacement };
+        int code = GameHost.Run(options,
             () => new GameObject("script").AddComponent<Script>().goFullscreen = goFullscreen);
         Assert.Equal(GameHost.ExitOk, code);
         EngineLoop.Reset();
@@ -55,5 +58,16 @@ public sealed class WindowPlacementTests : IDisposable
         var restored = new GameWindowOptions().WithStoredPlacement();
         Assert.True(restored.fullscreen);
         Assert.Equal((600, 700), (restored.width, restored.height));
+    }
+
+    [DisplayFact]
+    public void A_scripted_run_such_as_a_screenshot_leaves_the_players_stored_placement_as_it_was()
+    {
+        GameWindow.StorePlacement(40, 50, 500, 900);
+        PlayerPrefs.Save();
+
+        RunAndRestart(600, 700, goFullscreen: false, storesScriptedPlacement: false);
+
+        Assert.Equal((40, 50, 500, 900), GameWindow.storedPlacement);
     }
 }

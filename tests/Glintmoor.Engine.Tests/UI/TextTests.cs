@@ -56,6 +56,23 @@ public sealed class TextTests : UITestWorld
         Assert.Equal(25, label.resolvedFontSize);
     }
 
+    /// <summary>A word wider than the rect shrinks until it fits whole (19 characters at 150 wide: size 14)
+    /// rather than break inside; words still wrap at their spaces at full size, and only when even the
+    /// smallest size allowed cannot keep a word whole is it cut.</summary>
+    [Theory]
+    [InlineData("Nutzungsbedingungen", 8, 14, new[] { "Nutzungsbedingungen" })]
+    [InlineData("Nutzungsbedingungen", 16, 16, new[] { "Nutzungsbedingung", "en" })]
+    [InlineData("Điều khoản sử dụng", 8, 20, new[] { "Điều khoản sử", "dụng" })]
+    [InlineData("hello Nutzungsbedingungen", 8, 14, new[] { "hello", "Nutzungsbedingungen" })]
+    public void BestFitShrinksALongWordToFitWholeRatherThanBreakInsideIt(string text, int minSize, int size, string[] lines)
+    {
+        var label = Label(text, 150, 60);
+        label.bestFit = true;
+        label.bestFitMinSize = minSize;
+        Assert.Equal(size, label.resolvedFontSize);
+        Assert.Equal(lines, Lines(label));
+    }
+
     [Fact]
     public void PreferredSizesFollowTheTextAndTheLayoutIsKeptUntilSomethingChanges()
     {

@@ -36,7 +36,7 @@ public sealed class BottomView : UIView
 
 /// <summary>The game as the main scene builds it, with the land list, the zoom view and the screenshot
 /// view, over the shipped tables and texts: the camera with its two poses, a small scene per land (each a
-/// tagged land controller turning a ground), the application manager over a save in a temporary folder, a
+/// tagged land controller turning a ground, with an empty object per decoration), the application manager over a save in a temporary folder, a
 /// recording bridge for the videos, a recording graphics device whose capture is fixed bytes, and a
 /// temporary pictures folder. The lobby is a stand-in at the bottom of the stack.</summary>
 public sealed class ExtrasWorld : IDisposable
@@ -139,6 +139,11 @@ public sealed class ExtrasWorld : IDisposable
         controller.ground = new GameObject("Ground", root.transform);
         controller.princeController = new GameObject("prince", controller.ground.transform).AddComponent<PrinceController>();
         controller.sceneChangeBirdController = new GameObject("Bird", root.transform).AddComponent<SceneChangeBirdController>();
+        // an empty object per decoration stage of the land, named as the stage's picture
+        var tables = TableManager.Instance;
+        if (tables.GetLands().Find(land => land.resource == scene) is not { } shown) return;
+        foreach (var stage in tables.GetStagesByLand(shown.id).Where(stage => stage.IsDecoration()))
+            controller.gameDecos.Add(new GameObject(stage.resource, controller.ground.transform));
     }
 
     public void Dispose()

@@ -122,6 +122,49 @@ public sealed class DesktopChannelTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    private static string[] Reachable() => EventSystem.current!.KeyboardReachable().Select(s => s.name).ToArray();
+
+    [Fact]
+    public void Tab_reaches_a_video_cards_pressable_buttons_with_the_ring_and_enter_presses_the_focused_one()
+    {
+        m_Sdk.ShowReward(m_Codes.Add);
+        Frames.Run(0.5f);
+        // the claim button waits for the countdown
+        Assert.Equal(new[] { "AdCloseButton" }, Reachable());
+        Frames.Run(DesktopAdOverlay.RewardSeconds);
+        Assert.Equal(new[] { "AdCloseButton", "AdActionButton" }, Reachable());
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.Tab);
+        var events = EventSystem.current!;
+        Assert.Equal("AdActionButton", events.keyboardFocus!.name);
+        Frames.Run(FocusRing.EaseSeconds);
+        var claim = Overlay.ActionButtonPointer();
+        Assert.True(events.focusRing.shown > 0 && events.focusRing.targetRect.Contains(claim), "the ring is at " + events.focusRing.targetRect);
+
+        Press(KeyCode.Enter);
+        Assert.Equal(new[] { "1" }, m_Codes);
+        Frames.Run(0.5f);
+        Assert.False(Overlay.isShowing);
+        Assert.Empty(Reachable());
+    }
+
+    [Theory]
+    [InlineData(AdBreak.Splash, 0.5f, "AdSkipButton")]
+    [InlineData(AdBreak.Interstitial, DesktopAdOverlay.IntersCloseDelay + 0.2f, "AdCloseButton")]
+    public void Space_on_the_first_button_tab_reaches_ends_a_splash_or_an_interstitial(AdBreak kind, float wait, string first)
+    {
+        Overlay.Show(kind);
+        Frames.Run(wait);
+        Press(KeyCode.Tab);
+        Assert.Equal(first, EventSystem.current!.keyboardFocus?.name);
+
+        Press(KeyCode.Space);
+        Frames.Run(0.5f);
+
+        Assert.False(Overlay.isShowing);
+    }
+
     [Fact]
     public void Banners_and_large_native_ads_stay_until_hidden_or_closed()
     {

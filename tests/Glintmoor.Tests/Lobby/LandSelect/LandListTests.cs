@@ -227,6 +227,39 @@ public sealed class LandListTests
         Assert.Equal(world.app.cameraOriginal.position, world.camera.transform.position);
     }
 
+    /// <summary>The decorations the active land's controller shows.</summary>
+    private static string[] ShownDecorations(ExtrasWorld world) =>
+        world.ActiveLand!.gameDecos.Where(deco => deco.activeSelf).Select(deco => deco.name).Order().ToArray();
+
+    [Fact]
+    public void A_land_done_earlier_previews_with_the_decorations_the_save_holds_for_it_and_the_players_land_keeps_its_own()
+    {
+        var tables = TableManager.Instance;
+        using var world = Open(p =>
+        {
+            ExtrasWorld.CompleteLand(p, 1);
+            // one decoration of the first land is still to do
+            p.GetStage(tables.GetStagesByLand(1).First(stage => stage.stageCondition == StageCondition.Deco).id)!.star = 0;
+            p.OpenLandFirst(2);
+            p.curLandId = 2;
+        });
+        var list = List(world);
+        var decorated = world.playStage.GetSuccessStages(1).Select(stage => tables.GetStage(stage.id)!)
+            .Where(stage => stage.IsDecoration()).Select(stage => stage.resource).Order().ToArray();
+        Assert.Equal("Land02", ActiveLand);
+        Assert.Empty(ShownDecorations(world));
+
+        list.scrollPositionController.JumpTo(0);
+        Assert.Equal("Land01", ActiveLand);
+        Assert.NotEmpty(decorated);
+        Assert.Equal(decorated, ShownDecorations(world));
+        Assert.True(world.ActiveLand!.gameDecos.Count > decorated.Length);
+
+        Frames.Click(ExtrasWorld.ButtonNamed(list, "CloseBtn"));
+        Assert.Equal("Land02", ActiveLand);
+        Assert.Empty(ShownDecorations(world));
+    }
+
     [Fact]
     public void A_land_selected_while_a_popup_is_in_front_is_ignored()
     {

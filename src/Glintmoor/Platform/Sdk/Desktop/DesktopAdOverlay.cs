@@ -15,7 +15,10 @@ public enum AdBreak
 /// one shows: a splash that ends by itself, an interstitial whose close button comes after a moment, and a
 /// rewarded video that pays when the player sits through its countdown. Like an ad on a phone, which covers
 /// and pauses the app, a card covers the game: its time stands still until the card has gone. The overlay
-/// itself runs on unscaled time.</summary>
+/// itself runs on unscaled time. The card is drawn on the device, but each of its buttons (close, the main
+/// button, the splash's skip) is also a clear button on the blocker's canvas, laid over the drawing every
+/// frame: the pointer presses them there, and Tab, Enter and Space reach them with the same ring as every
+/// other control.</summary>
 public sealed class DesktopAdOverlay : Component
 {
     public const int DrawOrder = 10_000;
@@ -41,6 +44,9 @@ public sealed class DesktopAdOverlay : Component
     private bool m_BigNative;
     private readonly Action<IGraphicsDevice> m_Pass;
     private GameObject? m_Blocker;
+    private Button? m_CloseButton;
+    private Button? m_ActionButton;
+    private Button? m_SkipButton;
 
     internal Action<string>? onRewardClosed;
 
@@ -67,6 +73,7 @@ public sealed class DesktopAdOverlay : Component
         m_Appear = 0;
         m_Leaving = false;
         Blocker().SetActive(true);
+        PlaceButtons();
         EngineLoop.SetCovered(true);
     }
 
@@ -79,8 +86,71 @@ public sealed class DesktopAdOverlay : Component
         canvas.transform.SetParent(transform, false);
         var hit = canvas.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
+        m_CloseButton = CardButton(canvas.transform, "AdCloseButton", Close);
+        m_ActionButton = CardButton(canvas.transform, "AdActionButton", PressAction);
+        m_SkipButton = CardButton(canvas.transform, "AdSkipButton", Skip);
         m_Blocker = canvas.gameObject;
         return m_Blocker;
+    }
+
+    /// <summary>A clear button over one of the drawn ones; the overlay draws its face and its press.</summary>
+    private static Button CardButton(Transform canvas, string name, Action onClick)
+    {
+        var go = new GameObject(name, canvas, ui: true) { layer = canvas.gameObject.layer };
+        go.AddComponent<Image>().color = Color.clear;
+        var button = go.AddComponent<Button>();
+        button.pressScale = 1;
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Lays the clear buttons over the drawn ones as the card now stands (it grows as it pops in),
+    /// each pressable only while its drawn button is.</summary>
+    private void PlaceButtons()
+    {
+        if (m_CloseButton == null || m_ActionButton == null || m_SkipButton == null) return;
+        bool showing = m_Current != null && !m_Leaving;
+        bool splash = m_Current == AdBreak.Splash;
+        m_SkipButton.gameObject.SetActive(showing && splash);
+        m_CloseButton.gameObject.SetActive(showing && !splash);
+        m_ActionButton.gameObject.SetActive(showing && !splash);
+        if (!showing) return;
+        if (splash)
+        {
+            Lay(m_SkipButton, Grow(SkipRect(), 16));
+            return;
+        }
+        var card = Card();
+        var close = card.P(s_CardSize.X - 86, 86);
+        float reach = card.S(40 + 22);
+        Lay(m_CloseButton, new RectF(close.X - reach, close.Y - reach, 2 * reach, 2 * reach));
+        m_CloseButton.interactable = m_Current == AdBreak.RewardedVideo || m_Elapsed >= IntersCloseDelay;
+        Lay(m_ActionButton, ActionRect(card));
+        m_ActionButton.interactable = m_Current == AdBreak.Interstitial || rewardEarned;
+    }
+
+    /// <summary>Puts a button over a rect given from the top left of the screen, rounded like a pill.</summary>
+    private static void Lay(Button button, RectF r)
+    {
+        var rt = (RectTransform)button.transform;
+        var centre = new Vector2(r.x + r.width / 2 - Screen.width / 2f, Screen.height / 2f - (r.y + r.height / 2));
+        rt.SetLayout(new Vector2(0.5f), new Vector2(0.5f), centre, new Vector2(r.width, r.height));
+        if (button.GetComponent<Image>() is { } face) face.cornerRadius = Math.Min(r.width, r.height) / 2;
+    }
+
+    private static RectF ActionRect(CardSpace card) => card.R(150, 1150, 600, 124);
+
+    /// <summary>The card's main button: go on (an interstitial) or claim the reward once it is earned.</summary>
+    private void PressAction()
+    {
+        if (m_Current is not (AdBreak.Interstitial or AdBreak.RewardedVideo) || m_Leaving) return;
+        if (m_Current == AdBreak.Interstitial || rewardEarned) Finish(SDKCallBack.RewardCode);
+    }
+
+    /// <summary>The splash's skip button.</summary>
+    private void Skip()
+    {
+        if (m_Current == AdBreak.Splash && !m_Leaving) Finish("");
     }
 
     public void ShowBanner() => m_Banner = true;
@@ -98,9 +168,11 @@ public sealed class DesktopAdOverlay : Component
 
     private void Finish(string code)
     {
+        if (m_Leaving) return;
         var kind = m_Current;
         m_Leaving = true;
         m_Leave = 0;
+        PlaceButtons();
         if (kind == AdBreak.RewardedVideo) onRewardClosed?.Invoke(code);
     }
 
@@ -131,22 +203,8 @@ public sealed class DesktopAdOverlay : Component
         }
         m_Elapsed += dt;
         m_Appear = Math.Min(1, m_Appear + dt / FadeIn);
-        if (m_Current == AdBreak.Splash && m_Elapsed >= SplashSeconds)
-        {
-            Finish("");
-            return;
-        }
-        if (!Input.GetMouseButtonUp(0)) return;
-        var p = PointerTopLeft();
-        if (m_Current == AdBreak.Splash)
-        {
-            if (Grow(SkipRect(), 16).Contains(p)) Finish("");
-            return;
-        }
-        var card = Card();
-        if (Vector2.Distance(p, card.P(s_CardSize.X - 86, 86)) <= card.S(40 + 22)) Close();
-        else if (card.R(150, 1150, 600, 124).Contains(p) && (m_Current == AdBreak.Interstitial || rewardEarned))
-            Finish(SDKCallBack.RewardCode);
+        if (m_Current == AdBreak.Splash && m_Elapsed >= SplashSeconds) Finish("");
+        PlaceButtons();
     }
 
     /// <summary>The back key is the ad's while it shows: it skips a splash and is the close button otherwise.</summary>
@@ -180,7 +238,7 @@ public sealed class DesktopAdOverlay : Component
     /// <summary>Where the card's main button is, in pointer coordinates.</summary>
     public Vector2 ActionButtonPointer()
     {
-        var c = Card().R(150, 1150, 600, 124).center;
+        var c = ActionRect(Card()).center;
         return new Vector2(c.X, Screen.height - c.Y);
     }
 
@@ -251,7 +309,7 @@ public sealed class DesktopAdOverlay : Component
 
         bool ready = !video || rewardEarned;
         string label = AdCopy.Button(video, ready);
-        var button = c.R(150, 1150, 600, 124);
+        var button = ActionRect(c);
         bool pressed = ready && Input.GetMouseButton(0) && button.Contains(PointerTopLeft());
         if (pressed) button = Shrink(button, 0.04f);
         if (ready) g.DrawRect(button with { y = button.y + c.S(10) }, A(Palette.PrimaryDeep), button.height / 2);
