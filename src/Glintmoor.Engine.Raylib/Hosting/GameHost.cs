@@ -154,7 +154,8 @@ public static class GameHost
     /// <summary>SIGTERM (a session ending, a service manager, `kill`), SIGINT (Ctrl+C in a terminal) and SIGHUP
     /// (the terminal closing) end the game the way its close button does: the frame loop ends after the frame it
     /// is in and the preferences are saved, where the runtime's own handling would end the process at once and
-    /// lose what was not yet written. The handler runs on a thread of its own, so it only leaves a note.</summary>
+    /// lose what was not yet written. The handler runs on a thread of its own, so it only leaves a note; a second
+    /// signal is left to the runtime, which ends the process at once.</summary>
     private sealed class StopSignals : IDisposable
     {
         private readonly PosixSignalRegistration?[] m_Registrations;
@@ -174,8 +175,10 @@ public static class GameHost
             {
                 return PosixSignalRegistration.Create(signal, context =>
                 {
+                    // a second signal finds the loop not ending (a frame that hangs) and ends the process at once
+                    if (m_Received != null) return;
                     context.Cancel = true;
-                    m_Received ??= name;
+                    m_Received = name;
                 });
             }
             catch (Exception e) when (e is PlatformNotSupportedException or IOException)
