@@ -91,7 +91,8 @@ public sealed partial class AppManager
         m_Fsm?.ChangeState(State.Game);
     }
 
-    /// <summary>Shows the decorations of the current land's completed stages, and hides the bird.</summary>
+    /// <summary>Shows the decorations of the live land's completed stages (the player's land, or the one the
+    /// land list previews), and hides the bird.</summary>
     public void UpdateDeco() => m_Lands.UpdateDeco();
 
     /// <summary>Restores progress from the keychain after the player confirms. The question may be declined:

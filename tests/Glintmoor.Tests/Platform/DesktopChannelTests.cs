@@ -166,6 +166,23 @@ public sealed class DesktopChannelTests : IDisposable
     }
 
     [Fact]
+    public void Tab_reaches_the_close_marks_of_a_banner_and_a_large_native_ad_and_enter_closes_the_focused_one()
+    {
+        m_Channel.ShowBanner("0");
+        m_Channel.ShowBigNative();
+        EngineLoop.Tick(Frames.Frame);
+        Assert.Equal(new[] { "BigNativeCloseButton", "BannerCloseButton" }, Reachable());
+
+        Press(KeyCode.Tab);
+        Press(KeyCode.Tab);
+        Press(KeyCode.Enter);
+
+        Assert.True(Overlay.bigNativeShown);
+        Assert.False(Overlay.bannerShown);
+        Assert.Equal(new[] { "BigNativeCloseButton" }, Reachable());
+    }
+
+    [Fact]
     public void Banners_and_large_native_ads_stay_until_hidden_or_closed()
     {
         m_Channel.ShowBanner("0");

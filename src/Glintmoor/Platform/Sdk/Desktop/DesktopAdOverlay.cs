@@ -15,10 +15,10 @@ public enum AdBreak
 /// one shows: a splash that ends by itself, an interstitial whose close button comes after a moment, and a
 /// rewarded video that pays when the player sits through its countdown. Like an ad on a phone, which covers
 /// and pauses the app, a card covers the game: its time stands still until the card has gone. The overlay
-/// itself runs on unscaled time. The card is drawn on the device, but each of its buttons (close, the main
-/// button, the splash's skip) is also a clear button on the blocker's canvas, laid over the drawing every
-/// frame: the pointer presses them there, and Tab, Enter and Space reach them with the same ring as every
-/// other control.</summary>
+/// itself runs on unscaled time. The ads are drawn on the device, but each of their buttons (a card's close
+/// and main button, the splash's skip, the close marks of the banner and the large native ad) is also a clear
+/// button on a canvas, laid over the drawing every frame: the pointer presses them there, and Tab, Enter and
+/// Space reach them with the same ring as every other control.</summary>
 public sealed class DesktopAdOverlay : Component
 {
     public const int DrawOrder = 10_000;
@@ -47,6 +47,9 @@ public sealed class DesktopAdOverlay : Component
     private Button? m_CloseButton;
     private Button? m_ActionButton;
     private Button? m_SkipButton;
+    private GameObject? m_SideCanvas;
+    private Button? m_BannerButton;
+    private Button? m_BigNativeButton;
 
     internal Action<string>? onRewardClosed;
 
@@ -122,8 +125,7 @@ public sealed class DesktopAdOverlay : Component
         }
         var card = Card();
         var close = card.P(s_CardSize.X - 86, 86);
-        float reach = card.S(40 + 22);
-        Lay(m_CloseButton, new RectF(close.X - reach, close.Y - reach, 2 * reach, 2 * reach));
+        Lay(m_CloseButton, Around(close, card.S(40 + 22)));
         m_CloseButton.interactable = m_Current == AdBreak.RewardedVideo || m_Elapsed >= IntersCloseDelay;
         Lay(m_ActionButton, ActionRect(card));
         m_ActionButton.interactable = m_Current == AdBreak.Interstitial || rewardEarned;
@@ -153,10 +155,51 @@ public sealed class DesktopAdOverlay : Component
         if (m_Current == AdBreak.Splash && !m_Leaving) Finish("");
     }
 
-    public void ShowBanner() => m_Banner = true;
-    public void HideBanner() => m_Banner = false;
-    public void ShowBigNative() => m_BigNative = true;
-    public void HideBigNative() => m_BigNative = false;
+    public void ShowBanner()
+    {
+        m_Banner = true;
+        PlaceSideButtons();
+    }
+
+    public void HideBanner()
+    {
+        m_Banner = false;
+        PlaceSideButtons();
+    }
+
+    public void ShowBigNative()
+    {
+        m_BigNative = true;
+        PlaceSideButtons();
+    }
+
+    public void HideBigNative()
+    {
+        m_BigNative = false;
+        PlaceSideButtons();
+    }
+
+    /// <summary>The close marks of the banner and the large native ad, on a canvas of their own under the
+    /// card's blocker and without a screen-wide graphic: the game under the side ads keeps the pointer.</summary>
+    private void PlaceSideButtons()
+    {
+        if (m_SideCanvas == null || m_SideCanvas.isDestroyed)
+        {
+            if (!m_Banner && !m_BigNative) return;
+            var canvas = Canvas.CreateRoot("DesktopSideAds", DrawOrder - 2);
+            canvas.transform.SetParent(transform, false);
+            m_BannerButton = CardButton(canvas.transform, "BannerCloseButton", () => HideBanner());
+            m_BigNativeButton = CardButton(canvas.transform, "BigNativeCloseButton", () => HideBigNative());
+            m_SideCanvas = canvas.gameObject;
+            Lay(m_BannerButton, Around(BannerClose, 52));
+            Lay(m_BigNativeButton, Around(BigNativeClose, 52));
+        }
+        m_BannerButton!.gameObject.SetActive(m_Banner);
+        m_BigNativeButton!.gameObject.SetActive(m_BigNative);
+        m_SideCanvas.SetActive(m_Banner || m_BigNative);
+    }
+
+    private static RectF Around(Vector2 centre, float reach) => new(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach);
 
     /// <summary>The close button. A video closed before its end pays nothing ("0").</summary>
     public void Close()
@@ -190,7 +233,6 @@ public sealed class DesktopAdOverlay : Component
     {
         float dt = Time.unscaledDeltaTime;
         m_Clock += dt;
-        HandleSideAds();
         if (m_Current == null) return;
         if (m_Leaving)
         {
@@ -215,14 +257,6 @@ public sealed class DesktopAdOverlay : Component
         else Close();
     }
 
-    private void HandleSideAds()
-    {
-        if (m_Current != null || !Input.GetMouseButtonUp(0)) return;
-        var p = PointerTopLeft();
-        if (m_Banner && Vector2.Distance(p, BannerClose) < 52) m_Banner = false;
-        if (m_BigNative && Vector2.Distance(p, new Vector2(s_BigNative.xMax - 62, s_BigNative.y + 62)) < 52) m_BigNative = false;
-    }
-
     /// <summary>Where the close button of the current card is, in pointer coordinates (origin bottom left).</summary>
     public Vector2 CloseButtonPointer()
     {
@@ -231,6 +265,7 @@ public sealed class DesktopAdOverlay : Component
     }
 
     private static Vector2 BannerClose => new(s_Banner.xMax - 62, s_Banner.y + s_Banner.height / 2);
+    private static Vector2 BigNativeClose => new(s_BigNative.xMax - 62, s_BigNative.y + 62);
 
     /// <summary>Where the banner's close mark is, in pointer coordinates.</summary>
     public static Vector2 BannerClosePointer() => new(BannerClose.X, Screen.height - BannerClose.Y);
@@ -385,8 +420,8 @@ public sealed class DesktopAdOverlay : Component
         g.DrawRect(r with { y = r.y + 12 }, Palette.Shadow, 44);
         g.DrawRect(r, Palette.Panel, 44);
         AdArtwork.Draw(g, new RectF(r.x + 24, r.y + 24, r.width - 48, 360), m_Clock, 32, 1);
-        g.DrawCircle(new Vector2(r.xMax - 62, r.y + 62), 36, Color.white.WithAlpha(0.92f));
-        AdDraw.Centred(g, "×", 56, new Vector2(r.xMax - 62, r.y + 59), Palette.Ink);
+        g.DrawCircle(BigNativeClose, 36, Color.white.WithAlpha(0.92f));
+        AdDraw.Centred(g, "×", 56, BigNativeClose - new Vector2(0, 3), Palette.Ink);
         g.DrawText("Glintmoor", TypeScale.Family, TypeScale.Heading, new Vector2(r.x + 40, r.y + 410), Palette.Ink);
         g.DrawText(AdCopy.nativeLine, TypeScale.Family, AdDraw.Fit(g, AdCopy.nativeLine, TypeScale.Caption, r.width - 80),
             new Vector2(r.x + 40, r.y + 490), Palette.InkMuted);
