@@ -166,6 +166,7 @@ public sealed class CompliancePanelTests : IDisposable
     [InlineData(SdkChannel.DouYin, PrivacyPolicyTool.VelorinPrivacyPolicy, PrivacyPolicyTool.VelorinUserAgreement)]
     [InlineData(SdkChannel.Oppo, PrivacyPolicyTool.TamberloPrivacyPolicy, PrivacyPolicyTool.TamberloUserAgreement)]
     [InlineData(SdkChannel.Vivo, PrivacyPolicyTool.TamberloPrivacyPolicy, PrivacyPolicyTool.TamberloUserAgreement)]
+    [InlineData(SdkChannel.Desktop, PrivacyPolicyTool.VelorinPrivacyPolicy, PrivacyPolicyTool.VelorinUserAgreement)]
     public void The_channel_chooses_whose_documents_are_shown(SdkChannel channel, string privacy, string agreement)
     {
         SdkChannels.Current = channel;
@@ -208,16 +209,16 @@ public sealed class CompliancePanelTests : IDisposable
     }
 
     [Fact]
-    public void On_another_channel_the_documents_open_empty()
+    public void On_the_desktop_the_menus_document_buttons_open_the_makers_text_not_an_empty_page()
     {
         SdkChannels.Current = SdkChannel.Desktop;
         PrivacyPolicyTool.LoadUserAgreement();
         m_World.BuildScreens();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);
         ComplianceWorld.Dispatch(ClientEventType.OpenUserAgreementPanel);
-        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.text);
-        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt.text);
-        Assert.Equal(0, ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.rectTransform!.rect.height);
+        Assert.Equal(PolicyDocuments.Load(PrivacyPolicyTool.VelorinPrivacyPolicy), ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.text);
+        Assert.Equal(PolicyDocuments.Load(PrivacyPolicyTool.VelorinUserAgreement), ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt.text);
+        Assert.True(ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt.rectTransform!.rect.height > 0);
     }
 
     [Fact]
