@@ -111,6 +111,20 @@ public sealed class CompliancePanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(LocalManager.Language.Cn)]
+    [InlineData(LocalManager.Language.En)]
+    public void The_policy_settings_panel_is_titled_as_the_side_menu_row_that_opens_it(LocalManager.Language language)
+    {
+        LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
+        m_World.BuildScreens();
+        ComplianceWorld.Dispatch(ClientEventType.OpenSettingPanel);
+        var title = PanelTree.FindDeep(ComplianceWorld.Panel<UiCanvas_SettingPanel>().transform, "Title")!.gameObject.GetComponent<Text>()!;
+
+        Assert.Equal(UtilLocal.Get(Glintmoor.Scenes.MetaCaptions.PrivacyAndTerms), title.text);
+        Assert.NotEqual(UtilLocal.Get(Glintmoor.Scenes.MetaCaptions.Settings), title.text);
+    }
+
+    [Theory]
     [InlineData(SdkChannel.XiaoMi, false)]
     [InlineData(SdkChannel.DouYin, false)]
     [InlineData(SdkChannel.Desktop, false)]
