@@ -2,8 +2,9 @@ using Glintmoor.Platform;
 
 namespace Glintmoor.Compliance;
 
-/// <summary>The privacy policy and user agreement of the build's store channel, chosen once at launch: the
-/// Xiaomi and Douyin channels show the maker's pair, Oppo and vivo the publisher's, any other channel none.</summary>
+/// <summary>The privacy policy and user agreement of the build's store channel, chosen once at launch: Oppo and
+/// vivo show the publisher's pair; every other channel, the desktop too, the maker's, so that the menu's document
+/// buttons never open an empty page.</summary>
 public static class PrivacyPolicyTool
 {
     /// <summary>The most a document's text box may grow to; longer text is cut at this height.</summary>
@@ -21,15 +22,8 @@ public static class PrivacyPolicyTool
 
     public static void LoadUserAgreement()
     {
-        switch (SdkChannels.Current)
-        {
-            case SdkChannel.XiaoMi or SdkChannel.DouYin:
-                LoadVelorinContent();
-                break;
-            case SdkChannel.Oppo or SdkChannel.Vivo:
-                LoadTamberloContent();
-                break;
-        }
+        if (SdkChannels.Current is SdkChannel.Oppo or SdkChannel.Vivo) LoadTamberloContent();
+        else LoadVelorinContent();
     }
 
     public static void LoadVelorinContent() => Load(VelorinPrivacyPolicy, VelorinUserAgreement);

@@ -32,7 +32,8 @@ public sealed class DeveloperPanel : ChoicePopup
 }
 
 /// <summary>The developer panel's line of what frames cost: frame time, draw calls and triangles of the last
-/// frame, refreshed twice a second so it can be read.</summary>
+/// frame, refreshed twice a second so it can be read. It is for the people who make the game: a player's credits
+/// show no such line, only a run with the developer keys does.</summary>
 public sealed class FrameCostLabel : Component
 {
     public const float Refresh = 0.5f;
@@ -41,10 +42,15 @@ public sealed class FrameCostLabel : Component
 
     public Text label = null!;
 
-    protected override void OnEnable() => m_Wait = 0;
+    protected override void OnEnable()
+    {
+        m_Wait = 0;
+        label.gameObject.SetActive(DeveloperSettings.devKeys);
+    }
 
     protected override void Update()
     {
+        if (!DeveloperSettings.devKeys) return;
         m_Wait -= Time.unscaledDeltaTime;
         if (m_Wait > 0) return;
         m_Wait = Refresh;

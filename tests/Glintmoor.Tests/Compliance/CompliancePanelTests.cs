@@ -111,6 +111,20 @@ public sealed class CompliancePanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(LocalManager.Language.Cn)]
+    [InlineData(LocalManager.Language.En)]
+    public void The_policy_settings_panel_is_titled_as_the_side_menu_row_that_opens_it(LocalManager.Language language)
+    {
+        LocalTexts.current = new LocalTexts(TextTable.LoadFromResources(), language);
+        m_World.BuildScreens();
+        ComplianceWorld.Dispatch(ClientEventType.OpenSettingPanel);
+        var title = PanelTree.FindDeep(ComplianceWorld.Panel<UiCanvas_SettingPanel>().transform, "Title")!.gameObject.GetComponent<Text>()!;
+
+        Assert.Equal(UtilLocal.Get(Glintmoor.Scenes.MetaCaptions.PrivacyAndTerms), title.text);
+        Assert.NotEqual(UtilLocal.Get(Glintmoor.Scenes.MetaCaptions.Settings), title.text);
+    }
+
+    [Theory]
     [InlineData(SdkChannel.XiaoMi, false)]
     [InlineData(SdkChannel.DouYin, false)]
     [InlineData(SdkChannel.Desktop, false)]
@@ -166,6 +180,7 @@ public sealed class CompliancePanelTests : IDisposable
     [InlineData(SdkChannel.DouYin, PrivacyPolicyTool.VelorinPrivacyPolicy, PrivacyPolicyTool.VelorinUserAgreement)]
     [InlineData(SdkChannel.Oppo, PrivacyPolicyTool.TamberloPrivacyPolicy, PrivacyPolicyTool.TamberloUserAgreement)]
     [InlineData(SdkChannel.Vivo, PrivacyPolicyTool.TamberloPrivacyPolicy, PrivacyPolicyTool.TamberloUserAgreement)]
+    [InlineData(SdkChannel.Desktop, PrivacyPolicyTool.VelorinPrivacyPolicy, PrivacyPolicyTool.VelorinUserAgreement)]
     public void The_channel_chooses_whose_documents_are_shown(SdkChannel channel, string privacy, string agreement)
     {
         SdkChannels.Current = channel;
@@ -208,16 +223,16 @@ public sealed class CompliancePanelTests : IDisposable
     }
 
     [Fact]
-    public void On_another_channel_the_documents_open_empty()
+    public void On_the_desktop_the_menus_document_buttons_open_the_makers_text_not_an_empty_page()
     {
         SdkChannels.Current = SdkChannel.Desktop;
         PrivacyPolicyTool.LoadUserAgreement();
         m_World.BuildScreens();
         ComplianceWorld.Dispatch(ClientEventType.OpenPrivacyPolicyPanel);
         ComplianceWorld.Dispatch(ClientEventType.OpenUserAgreementPanel);
-        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.text);
-        Assert.Equal("", ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt.text);
-        Assert.Equal(0, ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.rectTransform!.rect.height);
+        Assert.Equal(PolicyDocuments.Load(PrivacyPolicyTool.VelorinPrivacyPolicy), ComplianceWorld.Panel<UiCanvas_PrivacyPolicy>().m_txt.text);
+        Assert.Equal(PolicyDocuments.Load(PrivacyPolicyTool.VelorinUserAgreement), ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt.text);
+        Assert.True(ComplianceWorld.Panel<UiCanvas_UserAgreement>().m_txt.rectTransform!.rect.height > 0);
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class StoreChannelTests : IDisposable
     // the first return shows nothing; the splash of the second, within 10 s of the launch splash, gives way to an interstitial
     [InlineData("oppo", true, PrivacyPolicyTool.TamberloPrivacyPolicy, true, 0f, new[] { "inters" })]
     [InlineData("vivo", true, PrivacyPolicyTool.TamberloPrivacyPolicy, true, 0f, new[] { "inters" })]
-    [InlineData("desktop", false, null, false, 0f, new string[0])]
+    [InlineData("desktop", false, PrivacyPolicyTool.VelorinPrivacyPolicy, false, 0f, new string[0])]
     public void Each_channel_launches_with_its_check_documents_support_button_and_pacing(
         string channel, bool asksRealName, string? privacyPolicy, bool supportShown, float coolDown, string[] adsOverTwoReturns)
     {

@@ -1,6 +1,7 @@
 using Glintmoor.Core;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Tests.Kit;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Tests.Ui;
@@ -236,6 +237,28 @@ public sealed class PopupTests : IDisposable
 
         Assert.Same(m_Ui.lobby, m_Ui.views.GetFrontView());
         Assert.True(panel.ObjOkBtn.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_credits_show_the_frame_cost_line_only_to_a_run_with_the_developer_keys(bool devKeys)
+    {
+        DeveloperSettings.devKeys = devKeys;
+        try
+        {
+            var panel = m_Ui.Popup<DeveloperPanel>();
+            m_Ui.views.ShowDeveloperPanel();
+            EngineLoop.Tick(Frames.Frame);
+            var line = panel.GetComponentInChildren<FrameCostLabel>(true)!.label;
+
+            Assert.Equal(devKeys, line.gameObject.activeInHierarchy);
+            Assert.Equal(devKeys, line.text.Contains("draw calls", StringComparison.Ordinal));
+        }
+        finally
+        {
+            DeveloperSettings.Reset();
+        }
     }
 
     [Fact]

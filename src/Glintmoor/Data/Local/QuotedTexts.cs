@@ -18,7 +18,7 @@ public static class QuotedTexts
     public static readonly QuotedText NotYet = new("아직 기능이 없네요...", LocalManager.Language.Kr, 7006);
     public static readonly QuotedText Confirm = new("확인", LocalManager.Language.Kr, 7007);
     public static readonly QuotedText Cancel = new("취소", LocalManager.Language.Kr, 7008);
-    public static readonly QuotedText SavedAt = new("图片保存地址", LocalManager.Language.Cn, 7009);
+    public static readonly QuotedText SavedAt = new("图片保存地址：", LocalManager.Language.Cn, 7009);
 
     public static IReadOnlyList<QuotedText> All { get; } = new[] { Ok, Replay, Notice, UnlockAllFirst, NotYet, Confirm, Cancel, SavedAt };
 }

@@ -3,7 +3,7 @@ using Version = Glintmoor.Core.Version;
 namespace Glintmoor.Platform;
 
 /// <summary>The store channel the game runs for. The four Chinese stores each pace ads and choose documents
-/// their own way; <see cref="Desktop"/> is none of them: the pacing of an unlisted channel, no documents,
+/// their own way; <see cref="Desktop"/> is none of them: the pacing of an unlisted channel, the maker's documents,
 /// no real-name check and no minors' limits.</summary>
 public enum SdkChannel
 {

@@ -19,7 +19,9 @@ internal static class PolicyPanelsBuilder
     public const int PrivacyPolicyTitle = 7010;
     public const int UserAgreementTitle = 6026;
     public const int SupportTitle = 6027;
-    public const int SettingTitle = 6001;
+    /// <summary>The panel is opened from the side menu's privacy row and carries that row's name, not "Settings",
+    /// which is the name of the game's own settings.</summary>
+    public const int SettingTitle = MetaCaptions.PrivacyAndTerms;
     public const int AgeTipTitle = 6028;
     public const int SupportBody = 7012;
     public const int VersionLine = 7011;

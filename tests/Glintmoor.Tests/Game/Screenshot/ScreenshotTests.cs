@@ -174,7 +174,7 @@ public sealed class ScreenshotTests : IDisposable
         string named = Path.Combine(Folder, "Screenshot_20250303140509.png");
         Assert.Equal(ExtrasWorld.CaptureBytes, File.ReadAllBytes(named));
         Assert.Equal("Screenshot_20250303140509.png", m_Shot.lastNamedCapture);
-        Assert.Equal("图片保存地址" + named, m_Shot.text!.text);
+        Assert.Equal("图片保存地址：" + named, m_Shot.text!.text);
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LocalManager.Language.Cn, "图片保存地址")]
+    [InlineData(LocalManager.Language.Cn, "图片保存地址：")]
     [InlineData(LocalManager.Language.En, "Picture saved to: ")]
     [InlineData(LocalManager.Language.Kr, "사진 저장 위치: ")]
     [InlineData(LocalManager.Language.Jp, "画像の保存先：")]
