@@ -92,6 +92,7 @@ public static class GameHost
         var governor = options.quality != null ? null : new QualityGovernor(QualityGovernor.Stored());
         graphics.quality = options.quality ?? governor!.level;
         var report = options.frameReport ? new FrameReport() : null;
+        var settler = new HeapSettler();
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
             // the desktop's background is a minimised or hidden window, never a mere change of focus
@@ -111,6 +112,7 @@ public static class GameHost
                 graphics.quality = governor.level;
             }
             report?.FrameEnded(graphics);
+            if (settler.FrameEnded(GC.GetTotalAllocatedBytes())) HeapSettler.Settle();
 
             frame++;
             if (options.frames is int frames && frame >= frames) return SaveScreenshot(options.screenshotPath, graphics);
