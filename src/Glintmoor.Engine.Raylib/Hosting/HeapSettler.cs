@@ -3,8 +3,8 @@ namespace Glintmoor.Engine.Raylib;
 /// <summary>Says when to give the managed heap's free memory back to the system. Loading a screen allocates
 /// megabytes that are garbage a moment later, and the collector keeps the memory it grew to; a frame of the
 /// game then allocates nothing, so no collection comes to return it. Once a burst of allocation has gone
-/// quiet for a while, one compacting collection that releases what it frees is worth its few milliseconds:
-/// in the lobby it gives back 10-13 MB for one collection of about 11 ms.</summary>
+/// quiet for a while, one compacting collection that releases what it frees is worth its milliseconds:
+/// on the way to the lobby it gives back about 8 MB of resident memory, for a collection of about 11 ms.</summary>
 internal sealed class HeapSettler
 {
     /// <summary>What must have been allocated since the last settling for another to be worth it.</summary>
