@@ -2,7 +2,9 @@
 # The window benchmark: the game in a real window under a virtual display (software GL, 540x960) on the
 # puzzle (stage 1, dragging), the lobby and the land view, each paired with the bare baseline (Baseline/)
 # drawing as many triangles in one batch, without and with a 4x multisampled window, in the same run.
-# It prints process CPU ms per frame (all threads, the GL driver's included) and the game's ratio to each.
+# It prints process CPU ms per frame (all threads, the GL driver's included) and the game's ratio to each,
+# and the game's resident memory at the end of the measured stretch (MB, from /proc/PID/status: VmRSS, and
+# its anonymous and file-backed parts RssAnon and RssFile; the GL driver's libLLVM is file-backed).
 #
 #   bench/window/run.sh [GAME_DIR ...]
 #
@@ -11,7 +13,7 @@
 # --frame-report. LOBBY_DATA may name a data folder whose player has finished the tutorial (one is made by
 # playing through the first stages with the developer keys when it is not given). Environment: SECONDS_MEASURED
 # (default 8), QUALITY (high, medium or low; default high), SCREENS (default "puzzle lobby land"),
-# DISPLAY_NUMBER (default 199).
+# DISPLAY_NUMBER (default 199), BASELINE (default 1; 0 skips the baselines, e.g. to see memory alone).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 games=("$@")
@@ -77,12 +79,16 @@ run_game() {
   else
     sleep "$measure"
   fi
-  cpu_per_frame "$out" "$from"
+  echo "$(cpu_per_frame "$out" "$from") $(resident "$pid")"
   kill "$pid"; wait "$pid" 2>/dev/null || true
 }
 
+# VmRSS, RssAnon and RssFile of a process in MB
+resident() { awk '/^(VmRSS|RssAnon|RssFile):/ { v[$1] = $2 / 1024 } END { printf "%.0f %.0f %.0f\n", v["VmRSS:"], v["RssAnon:"], v["RssFile:"] }' "/proc/$1/status"; }
+
 run_baseline() {
   local triangles=$1 msaa=$2 out=$work/baseline.log
+  if [ "${BASELINE:-1}" = 0 ]; then echo nan; return; fi
   "$baseline" "$triangles" "$msaa" >"$out" 2>&1 &
   local pid=$!
   sleep 3
@@ -98,19 +104,20 @@ if [ -z "$lobby_data" ]; then
   make_lobby_data "${games[0]}" "$lobby_data"
 fi
 
-printf '%-8s %-45s %9s %7s %9s %8s %9s %8s %9s\n' screen build "ms/frame" frames triangles "base" "ratio" "base4x" "ratio4x"
+printf '%-8s %-45s %9s %7s %9s %8s %9s %8s %9s %6s %6s %6s\n' screen build "ms/frame" frames triangles "base" "ratio" "base4x" "ratio4x" "rssMB" "anonMB" "fileMB"
 for screen in ${SCREENS:-puzzle lobby land}; do
   # the baseline draws what the first build that counts its triangles drew on this screen
   triangles=0
   for game in "${games[@]}"; do
-    read -r cpu frames tri < <(run_game "$game" "$screen" "$work/game.log")
+    read -r cpu frames tri rss anon file < <(run_game "$game" "$screen" "$work/game.log")
     [ "$triangles" -gt 0 ] || triangles=${tri#triangles=}
     [ "$triangles" -gt 0 ] || triangles=1000
     bare=$(run_baseline "$triangles" none)
-    [ "$bare" = nan ] && bare=$(run_baseline "$triangles" none)
+    [ "$bare" = nan ] && [ "${BASELINE:-1}" != 0 ] && bare=$(run_baseline "$triangles" none)
     bare4=$(run_baseline "$triangles" msaa)
-    [ "$bare4" = nan ] && bare4=$(run_baseline "$triangles" msaa)
+    [ "$bare4" = nan ] && [ "${BASELINE:-1}" != 0 ] && bare4=$(run_baseline "$triangles" msaa)
     awk -v s="$screen" -v g="$game" -v c="$cpu" -v n="$frames" -v t="$triangles" -v b="$bare" -v b4="$bare4" \
-      'BEGIN { printf "%-8s %-45s %9.1f %7d %9d %8.1f %8.1fx %8.1f %8.1fx\n", s, g, c, n, t, b, c / b, b4, c / b4 }'
+      -v r="$rss" -v a="$anon" -v f="$file" \
+      'BEGIN { printf "%-8s %-45s %9.1f %7d %9d %8.1f %8.1fx %8.1f %8.1fx %6d %6d %6d\n", s, g, c, n, t, b, (b > 0 ? c / b : 0), b4, (b4 > 0 ? c / b4 : 0), r, a, f }'
   done
 done

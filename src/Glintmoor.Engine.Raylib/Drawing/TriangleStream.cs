@@ -68,6 +68,8 @@ internal sealed unsafe class TriangleStream : IDisposable
             Colors = (byte*)RL.MemAlloc((uint)(capacity * 4)),
         };
         RL.UploadMesh(ref mesh, true);
+        // the buffers are filled from the arrays above; raylib's own copies would only sit in memory
+        FreeCpuCopies(ref mesh);
         if (index < m_Buffers.Count)
         {
             RL.UnloadMesh(m_Buffers[index].mesh);
@@ -75,6 +77,32 @@ internal sealed unsafe class TriangleStream : IDisposable
         }
         else m_Buffers.Add((mesh, capacity));
         return mesh;
+    }
+
+    private static void FreeCpuCopies(ref RlMesh mesh)
+    {
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.TexCoords);
+        RL.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+    }
+
+    /// <summary>How many bytes of vertex data raylib holds in memory beside the buffers (none).</summary>
+    internal long cpuBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var (mesh, capacity) in m_Buffers)
+            {
+                if (mesh.Vertices != null) bytes += capacity * 3 * sizeof(float);
+                if (mesh.TexCoords != null) bytes += capacity * 2 * sizeof(float);
+                if (mesh.Colors != null) bytes += capacity * 4;
+            }
+            return bytes;
+        }
     }
 
     public void Dispose()

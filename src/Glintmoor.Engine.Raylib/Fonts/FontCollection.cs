@@ -7,17 +7,21 @@ namespace Glintmoor.Engine.Raylib;
 /// family; a plain font file is a collection of one.</summary>
 public static class FontCollection
 {
-    public static IReadOnlyList<OpenTypeFont> ReadFaces(byte[] data)
+    public static IReadOnlyList<OpenTypeFont> ReadFaces(byte[] data) => ReadFaces(data.AsMemory());
+
+    /// <summary>The faces over bytes held elsewhere, e.g. a mapped file: they read it in place, so they are
+    /// only good while it stays mapped.</summary>
+    public static IReadOnlyList<OpenTypeFont> ReadFaces(ReadOnlyMemory<byte> data)
     {
         if (data.Length < 12) throw new InvalidDataException("font file too short");
-        if (BinaryPrimitives.ReadUInt32BigEndian(data) != 0x74746366) return new[] { new OpenTypeFont(data) };
+        if (BinaryPrimitives.ReadUInt32BigEndian(data.Span) != 0x74746366) return new[] { new OpenTypeFont(data) };
 
-        long count = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(8));
+        long count = BinaryPrimitives.ReadUInt32BigEndian(data.Span.Slice(8));
         if (count == 0 || 12 + 4 * count > data.Length) throw new InvalidDataException("collection header truncated");
         var faces = new OpenTypeFont[count];
         for (int i = 0; i < count; i++)
         {
-            uint offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12 + 4 * i));
+            uint offset = BinaryPrimitives.ReadUInt32BigEndian(data.Span.Slice(12 + 4 * i));
             if (offset > int.MaxValue) throw new InvalidDataException("face offset outside the file");
             faces[i] = new OpenTypeFont(data, (int)offset);
         }

@@ -63,6 +63,18 @@ internal sealed class GlyphAtlas : IDisposable
 
     public bool TryGet(int key, out GlyphPlacement glyph) => m_Glyphs.TryGetValue(key, out glyph);
 
+    /// <summary>How many glyphs still hold their own bitmap beside the texture (none once packed).</summary>
+    internal unsafe int glyphBitmaps
+    {
+        get
+        {
+            int held = 0;
+            for (int i = 0; i < m_Font.GlyphCount; i++)
+                if (m_Font.Glyphs[i].Image.Data != null) held++;
+            return held;
+        }
+    }
+
     private unsafe void Build()
     {
         m_Glyphs.Clear();
@@ -119,6 +131,12 @@ internal sealed class GlyphAtlas : IDisposable
         if (glyphs == null) return default;
         Rectangle* recs = null;
         Raylib_cs.Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, SkylinePacking);
+        // each glyph's own bitmap is in the texture now; only its placement is read from here on
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var font = new Font
         {
             BaseSize = size,

@@ -11,17 +11,23 @@ public sealed class OpenTypeFont
     /// <summary>One entry of the table directory.</summary>
     public readonly record struct TableRecord(string tag, uint checksum, int offset, int length);
 
-    private readonly byte[] m_Data;
+    private readonly ReadOnlyMemory<byte> m_Data;
     private readonly Dictionary<string, TableRecord> m_Tables;
     private CharacterMap? m_CharacterMap;
 
     /// <summary>Reads the face whose table directory starts at <paramref name="directoryOffset"/>
     /// (0 for a standalone file; the collection gives the offset of each of its faces).</summary>
-    public OpenTypeFont(byte[] data, int directoryOffset = 0)
+    public OpenTypeFont(byte[] data, int directoryOffset = 0) : this(data.AsMemory(), directoryOffset)
+    {
+    }
+
+    /// <summary>The same over bytes held elsewhere (a mapped file, a part of a larger buffer); table offsets
+    /// count from the start of <paramref name="data"/>.</summary>
+    public OpenTypeFont(ReadOnlyMemory<byte> data, int directoryOffset = 0)
     {
         m_Data = data;
         this.directoryOffset = directoryOffset;
-        m_Tables = ReadDirectory(data, directoryOffset, out uint version);
+        m_Tables = ReadDirectory(data.Span, directoryOffset, out uint version);
         sfntVersion = version;
     }
 
@@ -65,19 +71,22 @@ public sealed class OpenTypeFont
     public ReadOnlySpan<byte> Table(string tag)
     {
         if (!m_Tables.TryGetValue(tag, out var record)) throw new InvalidDataException("font has no " + tag + " table");
-        return m_Data.AsSpan(record.offset, record.length);
+        return m_Data.Span.Slice(record.offset, record.length);
     }
 
     /// <summary>This face as a standalone font file: a fresh table directory followed by the face's own
     /// tables, each aligned to four bytes, with the offsets rewritten. A face inside a collection shares
     /// tables with its siblings and points at them with collection-wide offsets, which a reader of single
     /// fonts cannot follow.</summary>
-    public byte[] ToStandalone() => Write(null);
+    public byte[] ToStandalone() => Write(null).data;
 
-    /// <summary>This face with a character map that gives glyph g the codepoint
-    /// <paramref name="firstCodepoint"/> + g. A rasterizer that only takes characters can then draw any
-    /// glyph the shaper picks, conjuncts and positional forms included, which no character maps to.</summary>
-    public byte[] WithGlyphIdCharacterMap(int firstCodepoint)
+    /// <summary>This face standalone as one buffer read two ways, its tables stored once. From the start it is a
+    /// font whose character map gives glyph g the codepoint <paramref name="firstCodepoint"/> + g: a
+    /// rasterizer that only takes characters can then draw any glyph the shaper picks, conjuncts and
+    /// positional forms included, which no character maps to. From <see cref="GlyphMappedFace.unicodeStart"/>
+    /// on it is the face with its own character map, for the shaper and for telling which characters it
+    /// has. A face of the CJK collection is megabytes, so it is not kept twice.</summary>
+    public GlyphMappedFace WithGlyphIdCharacterMap(int firstCodepoint)
     {
         int count = glyphCount;
         if (count == 0 || firstCodepoint + count - 1 > 0x10FFFF) throw new InvalidDataException("glyph codepoints outside Unicode");
@@ -94,49 +103,72 @@ public sealed class OpenTypeFont
         BinaryPrimitives.WriteUInt32BigEndian(table.Slice(16), (uint)firstCodepoint);
         BinaryPrimitives.WriteUInt32BigEndian(table.Slice(20), (uint)(firstCodepoint + count - 1));
         BinaryPrimitives.WriteUInt32BigEndian(table.Slice(24), 0);
-        return Write(cmap);
+        var (data, unicodeStart) = Write(cmap);
+        return new GlyphMappedFace(data, unicodeStart);
     }
 
-    private byte[] Write(byte[]? replacedCmap)
+    /// <summary>Lays the face out standalone. With a glyph map, a second directory follows the first: the first
+    /// (at 0, offsets from 0) names the glyph map as the cmap, the second names the face's own cmap with
+    /// offsets counted from where it starts, and both point at the same stored tables.</summary>
+    private (byte[] data, int unicodeStart) Write(byte[]? glyphCmap)
     {
         var records = m_Tables.Values.OrderBy(r => r.tag, StringComparer.Ordinal).ToArray();
-        int headerSize = 12 + 16 * records.Length;
-        long total = headerSize;
-        foreach (var r in records) total += Align4(r.tag == "cmap" && replacedCmap != null ? replacedCmap.Length : r.length);
+        int directorySize = 12 + 16 * records.Length;
+        int unicodeStart = glyphCmap == null ? 0 : directorySize;
+        long total = directorySize + unicodeStart;
+        foreach (var r in records) total += Align4(r.length);
+        if (glyphCmap != null) total += Align4(glyphCmap.Length);
         if (total > int.MaxValue) throw new InvalidDataException("font face too large");
 
         var output = new byte[total];
         var span = output.AsSpan();
-        BinaryPrimitives.WriteUInt32BigEndian(span, sfntVersion);
-        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(4), (ushort)records.Length);
-        int entrySelector = records.Length == 0 ? 0 : (int)Math.Log2(records.Length);
-        int searchRange = (1 << entrySelector) * 16;
-        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(6), (ushort)searchRange);
-        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(8), (ushort)entrySelector);
-        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(10), (ushort)(records.Length * 16 - searchRange));
+        WriteDirectoryHeader(span, records.Length);
+        if (glyphCmap != null) WriteDirectoryHeader(span.Slice(unicodeStart), records.Length);
 
-        int cursor = headerSize;
+        int cursor = directorySize + unicodeStart;
         for (int i = 0; i < records.Length; i++)
         {
             var r = records[i];
-            ReadOnlySpan<byte> content = r.tag == "cmap" && replacedCmap != null ? replacedCmap : m_Data.AsSpan(r.offset, r.length);
-            var entry = span.Slice(12 + 16 * i, 16);
-            Encoding.ASCII.GetBytes(r.tag, entry);
-            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(4), r.checksum);
-            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(8), (uint)cursor);
-            BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(12), (uint)content.Length);
-            content.CopyTo(span.Slice(cursor));
-            cursor += Align4(content.Length);
+            m_Data.Span.Slice(r.offset, r.length).CopyTo(span.Slice(cursor));
+            WriteEntry(span.Slice(12 + 16 * i, 16), r, cursor, r.length);
+            if (glyphCmap != null) WriteEntry(span.Slice(unicodeStart + 12 + 16 * i, 16), r, cursor - unicodeStart, r.length);
+            cursor += Align4(r.length);
         }
-        return output;
+        if (glyphCmap != null)
+        {
+            glyphCmap.CopyTo(span.Slice(cursor));
+            int cmap = Array.FindIndex(records, r => r.tag == "cmap");
+            if (cmap < 0) throw new InvalidDataException("font has no cmap table");
+            WriteEntry(span.Slice(12 + 16 * cmap, 16), records[cmap], cursor, glyphCmap.Length);
+        }
+        return (output, unicodeStart);
+    }
+
+    private void WriteDirectoryHeader(Span<byte> span, int tableCount)
+    {
+        BinaryPrimitives.WriteUInt32BigEndian(span, sfntVersion);
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(4), (ushort)tableCount);
+        int entrySelector = tableCount == 0 ? 0 : (int)Math.Log2(tableCount);
+        int searchRange = (1 << entrySelector) * 16;
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(6), (ushort)searchRange);
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(8), (ushort)entrySelector);
+        BinaryPrimitives.WriteUInt16BigEndian(span.Slice(10), (ushort)(tableCount * 16 - searchRange));
+    }
+
+    private static void WriteEntry(Span<byte> entry, TableRecord r, int offset, int length)
+    {
+        Encoding.ASCII.GetBytes(r.tag, entry);
+        BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(4), r.checksum);
+        BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(8), (uint)offset);
+        BinaryPrimitives.WriteUInt32BigEndian(entry.Slice(12), (uint)length);
     }
 
     private static int Align4(int length) => (length + 3) & ~3;
 
-    private static Dictionary<string, TableRecord> ReadDirectory(byte[] data, int offset, out uint version)
+    private static Dictionary<string, TableRecord> ReadDirectory(ReadOnlySpan<byte> data, int offset, out uint version)
     {
         if (offset < 0 || offset + 12 > data.Length) throw new InvalidDataException("table directory outside the file");
-        var span = data.AsSpan(offset);
+        var span = data.Slice(offset);
         version = BinaryPrimitives.ReadUInt32BigEndian(span);
         if (version != 0x00010000 && version != 0x4F54544F && version != 0x74727565)
             throw new InvalidDataException($"not an sfnt font (version 0x{version:x8})");
@@ -188,4 +220,13 @@ public sealed class OpenTypeFont
         }
         return fallback;
     }
+}
+
+/// <summary>A face laid out for the rasterizer and the shaper at once (see
+/// <see cref="OpenTypeFont.WithGlyphIdCharacterMap"/>): the glyph-mapped font starts at 0, the face with its
+/// own character map at <paramref name="unicodeStart"/>.</summary>
+public readonly record struct GlyphMappedFace(byte[] data, int unicodeStart)
+{
+    /// <summary>The face with its own character map.</summary>
+    public ReadOnlyMemory<byte> unicode => data.AsMemory(unicodeStart);
 }

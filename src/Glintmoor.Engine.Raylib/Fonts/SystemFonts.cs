@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.ComponentModel;
 using System.Diagnostics;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 
@@ -8,37 +10,40 @@ namespace Glintmoor.Engine.Raylib;
 /// <summary>The system font faces text is drawn with.</summary>
 public enum FaceId { Latin, Devanagari, Thai, CjkSimplified, CjkTraditional, CjkJapanese, CjkKorean }
 
-/// <summary>A face ready for the shaper and the rasterizer: standalone font bytes and the parsed face.</summary>
+/// <summary>A face ready for the shaper and the rasterizer: the face's bytes laid out once for both (see
+/// <see cref="OpenTypeFont.WithGlyphIdCharacterMap"/>) and the parsed face.</summary>
 public sealed class LoadedFace : IDisposable
 {
     /// <summary>Glyph g of a face is drawn as the character GlyphCodepoints + g of <see cref="rasterData"/>
     /// (the last private-use plane, which no text of the game uses).</summary>
     public const int GlyphCodepoints = 0xF0000;
 
-    private byte[]? m_RasterData;
+    private readonly GlyphMappedFace m_Bytes;
     private HarfBuzzSharp.Font? m_ShapingFont;
 
-    public LoadedFace(FaceId id, string file, byte[] data)
+    /// <summary>Takes the face out of where it was read (a file, a collection), which need not be kept.</summary>
+    public LoadedFace(FaceId id, string file, OpenTypeFont source)
     {
         this.id = id;
         this.file = file;
-        this.data = data;
-        font = new OpenTypeFont(data);
+        m_Bytes = source.WithGlyphIdCharacterMap(GlyphCodepoints);
+        font = new OpenTypeFont(m_Bytes.unicode);
         (ascender, descender) = font.verticalMetrics;
         unitsPerLine = Math.Max(1, ascender - descender);
     }
 
     public FaceId id { get; }
     public string file { get; }
-    public byte[] data { get; }
+    /// <summary>The face with its own character map.</summary>
     public OpenTypeFont font { get; }
     public int ascender { get; }
     public int descender { get; }
     /// <summary>Font units the rasterizer fits into one pixel size: ascender - descender.</summary>
     public int unitsPerLine { get; }
 
-    /// <summary>The face's bytes for the rasterizer, addressed by glyph (see <see cref="GlyphCodepoints"/>).</summary>
-    public byte[] rasterData => m_RasterData ??= font.WithGlyphIdCharacterMap(GlyphCodepoints);
+    /// <summary>The face's bytes for the rasterizer, addressed by glyph (see <see cref="GlyphCodepoints"/>);
+    /// the same bytes <see cref="font"/> reads from further on.</summary>
+    public byte[] rasterData => m_Bytes.data;
 
     /// <summary>The face for the shaper, in font units. It reads the font bytes in place, so they stay
     /// pinned until the face is disposed.</summary>
@@ -46,8 +51,9 @@ public sealed class LoadedFace : IDisposable
 
     private HarfBuzzSharp.Font CreateShapingFont()
     {
+        var data = m_Bytes.data;
         var pin = GCHandle.Alloc(data, GCHandleType.Pinned);
-        using var blob = new Blob(pin.AddrOfPinnedObject(), data.Length, MemoryMode.ReadOnly, () => pin.Free());
+        using var blob = new Blob(pin.AddrOfPinnedObject() + m_Bytes.unicodeStart, data.Length - m_Bytes.unicodeStart, MemoryMode.ReadOnly, () => pin.Free());
         using var face = new Face(blob, 0);
         var shaping = new HarfBuzzSharp.Font(face);
         shaping.SetScale(face.UnitsPerEm, face.UnitsPerEm);
@@ -139,17 +145,47 @@ public static class SystemFonts
     {
         try
         {
-            byte[] bytes = File.ReadAllBytes(file);
-            var faces = FontCollection.ReadFaces(bytes);
+            // the file is mapped, not read: of a collection (the CJK one is 19 MB) only the chosen face's
+            // tables are copied out, and nothing of the file stays in memory once the face is made
+            long length = new FileInfo(file).Length;
+            if (length < 12) throw new InvalidDataException("font file too short");
+            if (length > int.MaxValue) throw new InvalidDataException("font file too large");
+            using var mapped = MemoryMappedFile.CreateFromFile(file, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            using var view = mapped.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            using var bytes = new MappedBytes(view, (int)length);
+            var faces = FontCollection.ReadFaces(bytes.Memory);
             var face = FontCollection.SelectFace(faces, source.collectionSuffix);
             if (!face.HasGlyph(source.sample)) return null;
-            return new LoadedFace(id, file, faces.Count == 1 && face.directoryOffset == 0 ? bytes : face.ToStandalone());
+            return new LoadedFace(id, file, face);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"fonts: {file} could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The bytes of a mapped view, for reading while the view is open.</summary>
+    private sealed unsafe class MappedBytes : MemoryManager<byte>
+    {
+        private readonly MemoryMappedViewAccessor m_View;
+        private readonly byte* m_Start;
+        private readonly int m_Length;
+
+        public MappedBytes(MemoryMappedViewAccessor view, int length)
+        {
+            m_View = view;
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            m_Start = start + view.PointerOffset;
+            m_Length = length;
+        }
+
+        public override Span<byte> GetSpan() => new(m_Start, m_Length);
+        public override MemoryHandle Pin(int elementIndex = 0) => new(m_Start + elementIndex);
+        public override void Unpin() { }
+
+        protected override void Dispose(bool disposing) => m_View.SafeMemoryMappedViewHandle.ReleasePointer();
     }
 
     private static string? FontconfigMatch(string pattern)

@@ -18,6 +18,14 @@ internal sealed class TextRenderer : IDisposable
 
     private const int MaxAtlases = 48;
 
+    /// <summary>An atlas no text has drawn from for this many frames is freed. A size that animates (a title
+    /// growing in, a popup's punch) makes an atlas per size bucket it passes, each up to a megabyte of
+    /// texture, and none is drawn from again once the animation is over.</summary>
+    internal const int IdleFrames = 600;
+
+    /// <summary>How often the atlases are looked over for idle ones.</summary>
+    private const int IdleCheckFrames = 60;
+
     /// <summary>Shaped lines kept per generation; two generations are kept, so lines drawn every frame
     /// stay while the one-off measurements of line breaking age out.</summary>
     private const int ShapedPerGeneration = 1024;
@@ -40,6 +48,7 @@ internal sealed class TextRenderer : IDisposable
     private readonly Dictionary<GlyphAtlas, List<int>> m_Missing = new();
     // atlases rebuilt this frame, whose replaced textures are freed when the next frame begins
     private readonly List<GlyphAtlas> m_Rebuilt = new();
+    private readonly List<(FaceId? face, int pixels)> m_Idle = new();
     private readonly int[] m_Common = CommonCharacters.EnumerateRunes().Select(r => r.Value).ToArray();
     private long m_Frame;
 
@@ -47,11 +56,29 @@ internal sealed class TextRenderer : IDisposable
 
     public int rebuilds => m_Atlases.Values.Sum(a => a.rebuilds);
 
+    /// <summary>How many atlases are held (each a texture).</summary>
+    internal int atlasCount => m_Atlases.Count;
+
     public void NewFrame()
     {
         m_Frame++;
         foreach (var atlas in m_Rebuilt) atlas.ReleaseRetired();
         m_Rebuilt.Clear();
+        if (m_Frame % IdleCheckFrames == 0) FreeIdle();
+    }
+
+    /// <summary>Frees the atlases not drawn from for <see cref="IdleFrames"/>; the frame begins, so nothing
+    /// queued still draws from them.</summary>
+    private void FreeIdle()
+    {
+        foreach (var (key, atlas) in m_Atlases)
+            if (m_Frame - atlas.lastUsedFrame > IdleFrames) m_Idle.Add(key);
+        foreach (var key in m_Idle)
+        {
+            m_Atlases[key].Dispose();
+            m_Atlases.Remove(key);
+        }
+        m_Idle.Clear();
     }
 
     /// <summary>Size of the line in virtual pixels; <paramref name="scale"/> is screen pixels per virtual pixel.</summary>

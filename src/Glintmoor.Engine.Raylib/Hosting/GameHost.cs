@@ -97,6 +97,7 @@ public static class GameHost
         var governor = options.quality != null ? null : new QualityGovernor(QualityGovernor.Stored());
         graphics.quality = options.quality ?? governor!.level;
         var report = options.frameReport ? new FrameReport() : null;
+        var settler = new HeapSettler();
         Log.Info($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, running");
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
@@ -122,6 +123,7 @@ public static class GameHost
                 graphics.quality = governor.level;
             }
             report?.FrameEnded(graphics);
+            if (settler.FrameEnded(GC.GetTotalAllocatedBytes())) HeapSettler.Settle();
 
             frame++;
             if (options.frames is int frames && frame >= frames) return SaveScreenshot(options.screenshotPath, graphics);

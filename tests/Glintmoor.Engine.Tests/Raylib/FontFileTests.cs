@@ -70,6 +70,42 @@ public sealed class FontFileTests
         Assert.True(standalone.HasGlyph(0x1F602));
     }
 
+    /// <summary>One buffer serves the rasterizer (glyph g as a character from its start) and the shaper (the
+    /// face's own characters from its second directory on), with the tables stored once: a CJK face is
+    /// megabytes and was kept twice.</summary>
+    [Fact]
+    public void A_face_laid_out_for_rasterizer_and_shaper_reads_both_ways_from_one_copy_of_its_tables()
+    {
+        var maxp = new byte[6];
+        BinaryPrimitives.WriteUInt16BigEndian(maxp.AsSpan(4), 200);
+        var source = FontCollection.ReadFaces(FontBytes.Collection(new[]
+        {
+            Face("Test CJK JP"),
+            new (string, byte[])[] { ("cmap", FontBytes.Cmap(true)), ("hhea", FontBytes.Hhea(1160, -288)), ("maxp", maxp), ("name", FontBytes.Name("Test CJK SC")) },
+        }))[1];
+        const int first = LoadedFace.GlyphCodepoints;
+
+        var laid = source.WithGlyphIdCharacterMap(first);
+        var byGlyph = new OpenTypeFont(laid.data);
+        var byCharacter = new OpenTypeFont(laid.unicode);
+
+        var cases = new (OpenTypeFont font, int codepoint, int glyph)[]
+        {
+            (byCharacter, 0x1F600, 100), (byCharacter, 0x1F602, 102), (byCharacter, first + 150, 0),
+            (byGlyph, first, 0), (byGlyph, first + 150, 150), (byGlyph, first + 199, 199), (byGlyph, first + 200, 0), (byGlyph, 'A', 0),
+        };
+        foreach (var (font, codepoint, glyph) in cases)
+            Assert.True(font.GlyphOf(codepoint) == glyph, $"U+{codepoint:X} maps to {font.GlyphOf(codepoint)}, not {glyph}, {(font == byGlyph ? "by glyph" : "by character")}");
+        Assert.Equal("Test CJK SC", byCharacter.familyName);
+        foreach (var tag in source.tables.Keys)
+        {
+            Assert.True(byCharacter.Table(tag).SequenceEqual(source.Table(tag)), tag + " differs for the shaper");
+            if (tag == "cmap") continue;
+            Assert.True(byGlyph.Table(tag).SequenceEqual(source.Table(tag)), tag + " differs for the rasterizer");
+            Assert.Equal(byGlyph.tables[tag].offset, laid.unicodeStart + byCharacter.tables[tag].offset);
+        }
+    }
+
     [Fact]
     public void Without_the_wanted_language_the_first_face_is_used()
     {

@@ -226,6 +226,51 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(outside);
     }
 
+    /// <summary>A size that animates leaves an atlas per size bucket it passed, each a texture; those no text
+    /// draws from any more are freed, and a packed atlas keeps no glyph bitmaps beside its texture.</summary>
+    [DisplayFact]
+    public void Atlases_no_text_draws_from_are_freed_and_packed_glyphs_keep_no_bitmaps()
+    {
+        int atlases = -1, kept = -1, bitmaps = -1;
+        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
+        {
+            using var text = new TextRenderer(SystemFonts.Load);
+            for (float size = 40; size <= 80; size += 2)
+                text.Draw("Tap to start", FontChains.Latin, size, Vector2.Zero, Color.white, 1);
+            bitmaps = text.lastPlaced.Sum(p => p.atlas.glyphBitmaps);
+            atlases = text.atlasCount;
+            for (int frame = 0; frame <= TextRenderer.IdleFrames + 60; frame++)
+            {
+                text.NewFrame();
+                text.Draw("12 coins", FontChains.Latin, 40, Vector2.Zero, Color.white, 1);
+            }
+            kept = text.atlasCount;
+        });
+
+        Assert.Equal((21, 1, 0), (atlases, kept, bitmaps));
+    }
+
+    /// <summary>The stream fills its buffers from its own arrays: raylib's copies of each buffer's vertices
+    /// (made at upload) were kept beside them for nothing.</summary>
+    [DisplayFact]
+    public void Streamed_triangle_buffers_keep_no_copy_of_their_vertices_in_memory()
+    {
+        long kept = -1;
+        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
+        {
+            using var stream = new TriangleStream();
+            var small = Enumerable.Repeat(new Vertex(Vector3.Zero, new Color32(255, 0, 0)), 30).ToArray();
+            var large = Enumerable.Repeat(new Vertex(Vector3.Zero, new Color32(0, 255, 0)), 9000).ToArray();
+            stream.Draw(small);
+            stream.Draw(large);
+            stream.NewFrame();
+            stream.Draw(large);
+            kept = stream.cpuBytes;
+        });
+
+        Assert.Equal(0, kept);
+    }
+
     [DisplayFact]
     public void Glyphs_load_once_per_atlas_and_missing_fonts_fall_back_to_the_built_in_one()
     {

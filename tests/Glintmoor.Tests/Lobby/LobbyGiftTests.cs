@@ -1,6 +1,9 @@
+using System.Text;
 using Glintmoor.Data;
 using Glintmoor.Engine;
+using Glintmoor.Engine.Raylib;
 using Glintmoor.Lobby;
+using Glintmoor.Tests.Data;
 using Glintmoor.Tests.Kit;
 
 namespace Glintmoor.Tests.Lobby;
@@ -31,6 +34,26 @@ public sealed class LobbyGiftTests
         Frames.Run(0.1f);
 
         Assert.True(world.lobby.lobbyTimeEvent.activeSelf);
+    }
+
+    /// <summary>A character the Latin face lacks loads the CJK face behind it (megabytes) the first time it
+    /// is drawn: the play mark on the gift was such a character.</summary>
+    [Fact]
+    public void Every_text_the_english_lobby_shows_with_its_gift_draws_in_the_latin_face()
+    {
+        using var faces = new InstalledFaces();
+        var latin = faces[FaceId.Latin] ?? throw new InvalidOperationException("Noto Sans is not installed (run scripts/setup.sh)");
+        using var world = new LobbyWorld();
+        GiftDue();
+        world.PushLobby();
+        Frames.Run(0.1f);
+        Assert.True(world.lobby.lobbyTimeEvent!.activeInHierarchy);
+
+        var shown = world.lobby.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text).ToArray();
+        Assert.NotEmpty(shown);
+        var missing = shown.SelectMany(text => text.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r) && !latin.font.HasGlyph(r.Value))
+            .Select(r => $"U+{r.Value:X4} in \"{text}\"")).ToArray();
+        Assert.Empty(missing);
     }
 
     [Fact]
