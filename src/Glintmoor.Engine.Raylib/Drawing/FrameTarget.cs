@@ -69,10 +69,7 @@ internal sealed unsafe class FrameTarget : IDisposable
     public void Resolve()
     {
         if (!multisampled) return;
-        GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, m_Framebuffer);
-        GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, m_Resolved.Id);
-        GlFunctions.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlFunctions.ColorBufferBit, GlFunctions.Nearest);
-        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        GlFunctions.Blit(m_Framebuffer, m_Resolved.Id, width, height);
     }
 
     private static void Delete(uint framebuffer, uint color, uint depth)

@@ -44,6 +44,19 @@ internal static unsafe class GlFunctions
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Get(raylib, "glBlitFramebuffer");
     }
 
+    /// <summary>Whether one frame buffer's picture can be copied into another.</summary>
+    public static bool canBlit => BindFramebuffer != null && BlitFramebuffer != null;
+
+    /// <summary>Copies a picture of the given size between frame buffers (0 is the window's) without scaling,
+    /// to (x, y) in the destination, both in GL's bottom-up rows. The scissor must be off: it would crop the copy.</summary>
+    public static void Blit(uint from, uint to, int width, int height, int x = 0, int y = 0)
+    {
+        BindFramebuffer(ReadFramebuffer, from);
+        BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, width, height, x, y, x + width, y + height, ColorBufferBit, Nearest);
+        BindFramebuffer(Framebuffer, 0);
+    }
+
     public static bool hasMultisampling =>
         GetIntegerv != null && GenFramebuffers != null && DeleteFramebuffers != null && BindFramebuffer != null
         && CheckFramebufferStatus != null && GenRenderbuffers != null && DeleteRenderbuffers != null && BindRenderbuffer != null

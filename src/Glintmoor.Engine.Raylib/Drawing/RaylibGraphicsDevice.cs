@@ -11,8 +11,10 @@ using Image = Raylib_cs.Image;
 /// blur work at the real pixel size; presenting puts that texture centred in the window between bars.
 /// 2D calls take virtual-screen pixels (top-left origin) and are scaled by the drawing transform; a fully transparent
 /// one is skipped, since blending it still costs a pass over every pixel it covers.
+/// A screen's backdrop can be kept as a picture of the frame's size and copied in again, which costs one copy
+/// of the frame instead of the backdrop's blended layers.
 /// Needs an open raylib window.</summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposable
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IBackdropStore, IDisposable
 {
     private readonly TextRenderer m_Text;
     private readonly GaussianBlur m_Blur = new();
@@ -20,6 +22,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposa
     private readonly Stack<RectF> m_Clips = new();
     private readonly List<Vector2> m_Outline = new();
     private FrameTarget? m_Target;
+    private RenderTexture2D m_Backdrop;
+    private bool m_HasBackdropTexture, m_BackdropFits;
     private int m_DrawCalls, m_Triangles;
     private bool m_FrameOpen, m_HasFrame, m_In3D, m_BlurInside3DLogged, m_NoDepthClearLogged;
 
@@ -79,11 +83,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposa
     {
         EndFrame();
         RL.BeginDrawing();
-        RL.ClearBackground(barColor.ToRaylib());
-        if (m_HasFrame)
+        var box = letterbox;
+        // the picture is as large as the box, so it is copied as it is: a copy costs less than drawing it
+        bool copy = m_HasFrame && GlFunctions.canBlit && RL.GetRenderWidth() == box.windowWidth && RL.GetRenderHeight() == box.windowHeight;
+        if (!copy || box.width != box.windowWidth || box.height != box.windowHeight) RL.ClearBackground(barColor.ToRaylib());
+        if (copy) GlFunctions.Blit(target.resolved.Id, 0, box.width, box.height, box.x, box.windowHeight - box.y - box.height);
+        else if (m_HasFrame)
         {
             BlendStates.Copy();
-            var box = letterbox;
             var picture = target.resolved.Texture;
             RL.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
                 new Rectangle(box.x, box.y, box.width, box.height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
@@ -101,6 +108,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposa
         m_Target?.Dispose();
         m_Target = new FrameTarget(letterbox.width, letterbox.height, multisample);
         m_HasFrame = false;
+        // the kept backdrop was drawn at the old size or quality
+        m_BackdropFits = false;
     }
 
     private FrameTarget target => m_Target ?? throw new InvalidOperationException("no frame has been started");
@@ -325,6 +334,47 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposa
         return shown;
     }
 
+    /// <summary>Copies the frame as drawn so far into the backdrop picture, made anew only for a new size.</summary>
+    public void KeepBackdrop()
+    {
+        if (!m_FrameOpen || m_In3D || !GlFunctions.canBlit) return;
+        if (m_Clips.Count > 0) RL.EndScissorMode();
+        RL.EndTextureMode();
+        target.Resolve();
+        if (!m_HasBackdropTexture || m_Backdrop.Texture.Width != target.width || m_Backdrop.Texture.Height != target.height)
+        {
+            if (m_HasBackdropTexture) RL.UnloadRenderTexture(m_Backdrop);
+            m_Backdrop = RL.LoadRenderTexture(target.width, target.height);
+            m_HasBackdropTexture = true;
+        }
+        GlFunctions.Blit(target.resolved.Id, m_Backdrop.Id, target.width, target.height);
+        m_BackdropFits = true;
+        ResumeFrame();
+    }
+
+    /// <summary>Copies the kept backdrop over the frame; a multisampled frame cannot take a copy from a plain
+    /// picture, so there it is drawn as one quad that replaces what lay under it.</summary>
+    public bool ShowBackdrop()
+    {
+        if (!m_FrameOpen || m_In3D || !m_BackdropFits) return false;
+        if (m_Clips.Count > 0) RL.EndScissorMode();
+        RL.EndTextureMode();
+        if (target.multisampled)
+        {
+            RL.BeginTextureMode(target.drawTarget);
+            BlendStates.Copy();
+            var picture = m_Backdrop.Texture;
+            RL.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
+                new Rectangle(0, 0, picture.Width, picture.Height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+            RL.EndTextureMode();
+        }
+        else GlFunctions.Blit(m_Backdrop.Id, target.drawTarget.Id, target.width, target.height);
+        ResumeFrame();
+        // what was drawn under the kept picture was never drawn, nor was its depth
+        ClearDepth();
+        return true;
+    }
+
     private void ResumeFrame()
     {
         RL.BeginTextureMode(target.drawTarget);
@@ -413,5 +463,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IDisposa
         m_Target?.Dispose();
         m_Target = null;
         m_HasFrame = false;
+        if (m_HasBackdropTexture) RL.UnloadRenderTexture(m_Backdrop);
+        m_HasBackdropTexture = m_BackdropFits = false;
     }
 }

@@ -65,8 +65,9 @@ public static class GameHost
         var graphics = new RaylibGraphicsDevice();
         var audio = new RaylibAudioDevice();
         var window = new RaylibWindow();
-        // popups and blurred screens over a still picture show the blur kept from the frame before
-        Devices.graphics = new BlurReuse(graphics, graphics);
+        // popups and blurred screens over a still picture show the blur kept from the frame before, and a still
+        // backdrop is copied in from the picture kept of it
+        Devices.graphics = new BlurReuse(graphics, graphics, graphics);
         Devices.audio = audio;
         GameWindow.device = window;
         Input.clipboardReader = RaylibInput.ReadClipboard;

@@ -15,11 +15,24 @@ public interface IBlurStore
     bool ShowKept(int slot);
 }
 
+/// <summary>A device that can keep a picture of a screen's backdrop and show it again later.</summary>
+public interface IBackdropStore
+{
+    /// <summary>Keeps a picture of everything drawn so far this frame.</summary>
+    void KeepBackdrop();
+
+    /// <summary>Replaces everything drawn so far with the kept backdrop; false when there is none that fits the
+    /// frame as it is now (a new window size or quality).</summary>
+    bool ShowBackdrop();
+}
+
 /// <summary>Draws through a device that can keep blurs, holding back each frame's calls until a blur or the end
 /// of the frame. A blur over exactly the same calls as the frame before (same arguments, vertices, texts and
 /// textures) shows the kept picture instead, and the calls under it are never drawn: a popup over a still
 /// screen costs its own drawing only. The calls are fingerprinted as they come; anything that changes under the
-/// blur changes the fingerprint and the blur is made again.</summary>
+/// blur changes the fingerprint and the blur is made again. A screen's backdrop (<see cref="BackdropDrawn"/>) is
+/// kept the same way, without a blur, once two frames in a row drew it alike: a backdrop that moves from frame to
+/// frame is drawn as it comes rather than kept every frame.</summary>
 public sealed class BlurReuse : IGraphicsDevice
 {
     private enum Op : byte { Begin3D, End3D, DepthTest, ClearDepth, Triangles, Rect, Outline, Gradient, Circle, Texture, Text, PushClip, PopClip }
@@ -31,23 +44,30 @@ public sealed class BlurReuse : IGraphicsDevice
 
     private readonly IGraphicsDevice m_Inner;
     private readonly IBlurStore m_Store;
+    private readonly IBackdropStore? m_Backdrops;
     private readonly List<Command> m_Pending = new();
     private readonly List<Vertex> m_Vertices = new();
     private readonly List<Matrix4x4> m_Matrices = new();
     private readonly List<ulong> m_Kept = new();
-    private ulong m_Hash;
+    private ulong m_Hash, m_BackdropKept, m_BackdropSeen;
     private int m_Slot, m_ClipDepth;
     private bool m_In3D;
 
-    public BlurReuse(IGraphicsDevice inner, IBlurStore store)
+    /// <param name="backdrops">Where backdrops are kept; without one every backdrop is drawn.</param>
+    public BlurReuse(IGraphicsDevice inner, IBlurStore store, IBackdropStore? backdrops = null)
     {
         m_Inner = inner;
         m_Store = store;
+        m_Backdrops = backdrops;
     }
 
     /// <summary>Blurs shown again from a kept picture, and blurs made, since the device was made.</summary>
     public int blursReused { get; private set; }
     public int blursMade { get; private set; }
+
+    /// <summary>Backdrops shown again from a kept picture, and backdrops kept, since the device was made.</summary>
+    public int backdropsReused { get; private set; }
+    public int backdropsKept { get; private set; }
 
     public void BeginFrame(Color clearColor)
     {
@@ -92,6 +112,27 @@ public sealed class BlurReuse : IGraphicsDevice
         m_Store.BlurDrawnAndKeep(amount, iterations, slot);
         m_Kept[slot] = m_Hash;
         blursMade++;
+    }
+
+    public void BackdropDrawn()
+    {
+        // like a kept blur, a kept backdrop replaces the calls under it
+        if (m_Backdrops == null || m_ClipDepth > 0 || m_In3D) return;
+        ulong seen = m_BackdropSeen;
+        m_BackdropSeen = m_Hash;
+        if (m_BackdropKept == m_Hash && m_Hash != 0 && m_Backdrops.ShowBackdrop())
+        {
+            m_Pending.Clear();
+            m_Vertices.Clear();
+            m_Matrices.Clear();
+            backdropsReused++;
+            return;
+        }
+        if (seen != m_Hash) return;
+        Replay();
+        m_Backdrops.KeepBackdrop();
+        m_BackdropKept = m_Hash;
+        backdropsKept++;
     }
 
     public void Begin3D(Matrix4x4 view, Matrix4x4 projection, RectF viewport)

@@ -50,6 +50,11 @@ public interface IGraphicsDevice
     /// <summary>Blurs everything drawn so far in this frame (amount 0..1+, the strength of the blur).</summary>
     void BlurDrawn(float amount, int iterations);
 
+    /// <summary>Says that everything drawn so far in this frame is a screen's backdrop, which seldom changes: a
+    /// device may keep a picture of it and show that instead while the same calls come again. Drawing it
+    /// normally, as devices do unless they say otherwise, is always right.</summary>
+    void BackdropDrawn() { }
+
     ITexture? LoadTexture(byte[] encodedImage);
     ITexture CreateTexture(int width, int height, byte[] rgba);
 

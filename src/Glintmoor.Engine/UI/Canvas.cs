@@ -143,6 +143,14 @@ public sealed class CanvasGroup : Component
     }
 }
 
+/// <summary>Ends a screen's backdrop: once this object and what it holds are drawn, everything drawn so far in the
+/// frame is taken as a backdrop that seldom changes, so the device may show a picture it kept of it instead of
+/// drawing it again (see <see cref="IGraphicsDevice.BackdropDrawn"/>). It says so only when nothing was hidden,
+/// clipped or open in 3D at that point; what changes under it is still drawn, since the device compares the calls.</summary>
+public sealed class StillBackdrop : Component
+{
+}
+
 /// <summary>The pointer receiver of a screen: while it is disabled, nothing under it gets pointer events and
 /// the pointer passes through to whatever is behind.</summary>
 public sealed class GraphicRaycaster : Component

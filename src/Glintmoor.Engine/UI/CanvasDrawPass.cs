@@ -9,7 +9,7 @@ namespace Glintmoor.Engine;
 /// Renderers hand over their cached world triangles with the unlit shading already applied. A renderer that lies
 /// wholly outside the clip of the masks above it is not drawn, and depth is cleared before a run of triangles only
 /// where earlier triangles wrote depth under it. What lies under the last opaque graphic that covers the whole
-/// screen is not drawn.</summary>
+/// screen is not drawn. Where a <see cref="StillBackdrop"/> ends the backdrop the device is told so.</summary>
 internal static class CanvasDrawPass
 {
     private const float DepthRange = 10000;
@@ -86,6 +86,18 @@ internal static class CanvasDrawPass
             s_Clips.Pop();
             s_Device.PopClip();
         }
+        if (s_Clips.Count == 0 && s_HiddenUntil == null && EndsBackdrop(components))
+        {
+            Flush();
+            s_Device.BackdropDrawn();
+        }
+    }
+
+    private static bool EndsBackdrop(IReadOnlyList<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is StillBackdrop { enabled: true }) return true;
+        return false;
     }
 
     /// <summary>What an object's components say about drawing it and what it holds: the alpha under its canvas

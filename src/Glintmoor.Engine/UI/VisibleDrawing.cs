@@ -51,6 +51,7 @@ internal sealed class VisibleDrawing : IGraphicsDevice
     public void PushClip(RectF rect) => inner.PushClip(rect);
     public void PopClip() => inner.PopClip();
     public void BlurDrawn(float amount, int iterations) => inner.BlurDrawn(amount, iterations);
+    public void BackdropDrawn() => inner.BackdropDrawn();
     public ITexture? LoadTexture(byte[] encodedImage) => inner.LoadTexture(encodedImage);
     public ITexture CreateTexture(int width, int height, byte[] rgba) => inner.CreateTexture(width, height, rgba);
     public byte[]? CapturePng() => inner.CapturePng();

@@ -116,6 +116,45 @@ public sealed class WindowTests : IDisposable
         Assert.True(mixed > 100, $"only {mixed} mixed pixels along the edges");
     }
 
+    /// <summary>A backdrop of two halves, said to be still: from the third frame on the device shows the picture it
+    /// kept. The window then shrinks to half its size; a picture kept at the old size would show its lower left
+    /// quarter there, all red.</summary>
+    [DisplayFact]
+    public void A_kept_backdrop_is_shown_at_first_and_drawn_again_at_a_new_window_size()
+    {
+        foreach (var quality in new[] { GraphicsQuality.High, GraphicsQuality.Medium })
+        {
+            int frame = 0;
+            BlurReuse? device = null;
+            int reusedBeforeResize = 0;
+            string shot = Path.Combine(m_Folder, "backdrop.png");
+            var options = new GameWindowOptions { frames = 14, screenshotPath = shot, quality = quality };
+            Assert.Equal(GameHost.ExitOk, GameHost.Run(options, () => EngineLoop.RenderPhase += () =>
+            {
+                device = (BlurReuse)Devices.graphics;
+                if (++frame == 6)
+                {
+                    reusedBeforeResize = device.backdropsReused;
+                    Raylib_cs.Raylib.SetWindowSize(270, 480);
+                }
+                device.BeginFrame(Color.black);
+                device.DrawRect(new RectF(0, 0, 540, 1920), s_Red.ToColor());
+                device.DrawRect(new RectF(540, 0, 540, 1920), s_Blue.ToColor());
+                device.BackdropDrawn();
+                device.DrawRect(new RectF(500, 900, 80, 120), s_Green.ToColor());
+                device.EndFrame();
+            }));
+            var image = new PngPixels(File.ReadAllBytes(shot));
+
+            Assert.True(reusedBeforeResize >= 2, $"{quality}: the backdrop was shown from a kept picture {reusedBeforeResize} times");
+            Assert.Equal((270, 480), (image.width, image.height));
+            Assert.True(device!.backdropsKept >= 2, $"{quality}: kept {device.backdropsKept} times, not again at the new size");
+            Assert.True(PngPixels.Near(image.At(0.25f, 0.25f), s_Red, 8), $"{quality}: left half");
+            Assert.True(PngPixels.Near(image.At(0.75f, 0.25f), s_Blue, 8), $"{quality}: right half shows {image.At(0.75f, 0.25f)}");
+            Assert.True(PngPixels.Near(image.At(0.5f, 0.5f), s_Green, 8), $"{quality}: what is drawn after the backdrop");
+        }
+    }
+
     private static Vertex[] Quad(float z, float half, Color32 c)
     {
         Vector3 a = new(-half, -half, z), b = new(half, -half, z), e = new(half, half, z), f = new(-half, half, z);

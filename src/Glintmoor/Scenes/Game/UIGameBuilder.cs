@@ -72,6 +72,10 @@ public static class UIGameBuilder
         Edge(vignette, "Edge" + SquareEdgesFrom, 0, VignetteStep * SquareEdgesFrom, 0, VignetteSteps - SquareEdgesFrom + 1);
         for (int i = SquareEdgesFrom + 1; i <= VignetteSteps; i++)
             Edge(vignette, "Edge" + i, VignetteStep * (i - 1), VignetteStep, 0, VignetteSteps - i + 1);
+
+        // sky, light and vignette stay the same while a stage is played: the window keeps a picture of them and
+        // copies it in, instead of blending their layers over the whole screen every frame
+        vignette.gameObject.AddComponent<StillBackdrop>();
     }
 
     /// <summary>An edge of the vignette: an outline of the given width, inset from the screen's border.</summary>
