@@ -34,15 +34,66 @@ public sealed class UtilArcBallTests : GameWorld
         Assert.False(m_Ball.isDragging);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Right, 1, 0)]
+    [InlineData(KeyCode.Left, -1, 0)]
+    [InlineData(KeyCode.Up, 0, 1)]
+    [InlineData(KeyCode.Down, 0, -1)]
+    public void Each_arrow_brings_the_front_its_way_as_a_drag_would(KeyCode key, int x, int y)
+    {
+        for (int i = 0; i < 10; i++) Key(key);
+
+        var front = Model.TransformDirection(-Vector3.UnitZ);
+        Assert.Equal((x, y), (Math.Sign(MathF.Round(front.X, 3)), Math.Sign(MathF.Round(front.Y, 3))));
+    }
+
     [Fact]
-    public void The_right_arrow_brings_the_front_to_the_right_and_the_up_arrow_brings_it_up_as_drags_would()
+    public void After_turning_with_the_arrows_a_released_drag_still_spins()
     {
         for (int i = 0; i < 10; i++) Key(KeyCode.Right);
-        Assert.True(Model.TransformDirection(-Vector3.UnitZ).X > 0);
+        Pointer(0, 0, false);
 
-        Model.rotation = Quaternion.Identity;
-        for (int i = 0; i < 10; i++) Key(KeyCode.Up);
-        Assert.True(Model.TransformDirection(-Vector3.UnitZ).Y > 0);
+        Pointer(500, 500, true);
+        Pointer(540, 500, true);
+        Pointer(540, 500, false);
+        var released = Model.rotation;
+        Pointer(540, 500, false);
+
+        Assert.True(AngleBetween(released, Model.rotation) > 0.1f);
+    }
+
+    /// <summary>A drag at a steady 240 pixels a second for half a second, then a second of spin after the
+    /// release: the drag turns by its distance, and the spin by its closed sum, whatever the frame rate.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_drag_and_the_spin_it_leaves_turn_the_model_by_the_same_angle_at_any_frame_rate(int fps)
+    {
+        const float pixelsPerSecond = 240;
+        float dt = 1f / fps;
+        Pointer(500, 500, true, dt);
+        for (int i = 1; i <= fps / 2; i++) Pointer(500 + pixelsPerSecond * dt * i, 500, true, dt);
+        var dragged = Model.rotation;
+        for (int i = 0; i < fps; i++) Pointer(500 + pixelsPerSecond / 2, 500, false, dt);
+
+        float d = m_Ball.damping;
+        float velocity = pixelsPerSecond * UtilArcBall.ReferenceFrame * m_Ball.speed;
+        float drag = pixelsPerSecond / 2 * m_Ball.speed * UtilArcBall.ReferenceFrame * (UtilArcBall.DragTurn + UtilArcBall.SpinTurn);
+        float spin = velocity * d * UtilArcBall.ReferenceFrame * UtilArcBall.SpinTurn * (1 - MathF.Pow(d, 60)) / (1 - d);
+        Assert.Equal(drag, AngleBetween(Quaternion.Identity, dragged), 2);
+        Assert.Equal(drag + spin, AngleBetween(Quaternion.Identity, Model.rotation), 2);
+    }
+
+    [Fact]
+    public void A_drag_while_game_time_stands_still_turns_nothing_and_keeps_the_model_whole()
+    {
+        Pointer(500, 500, true, 0);
+        Pointer(530, 520, true, 0);
+        Pointer(530, 520, false, 0);
+
+        Assert.Equal(Quaternion.Identity, Model.rotation);
+        Assert.Equal(Vector2.Zero, m_Ball.spinVelocity);
     }
 
     [Fact]
@@ -108,8 +159,8 @@ public sealed class UtilArcBallTests : GameWorld
     public void The_spin_stops_once_the_velocity_falls_to_the_rest_level()
     {
         Pointer(500, 500, true);
-        Pointer(501, 500, true);
-        Pointer(501, 500, false);
+        Pointer(501, 501, true);
+        Pointer(501, 501, false);
         Run(10);
 
         Assert.Equal(Vector2.Zero, m_Ball.spinVelocity);
