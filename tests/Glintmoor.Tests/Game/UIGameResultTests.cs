@@ -244,6 +244,21 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.Equal(coins - 40, User.userInfo.coin);
     }
 
+    [Theory]
+    [InlineData(40, 5, 0)]
+    [InlineData(39, 4, 39)]
+    public void A_new_stage_opens_for_exactly_its_price_and_not_for_a_coin_less(long coins, int stageAfter, long coinsAfter)
+    {
+        Start(4);
+        User.userInfo.coin = coins;
+
+        Game.OnNextClick();
+        ((UIBasicPopup)Views.GetFrontView()!).OnOKClick();
+
+        Assert.Equal(stageAfter, Game.stageId);
+        Assert.Equal(coinsAfter, User.userInfo.coin);
+    }
+
     [Fact]
     public void Without_enough_coins_the_coin_question_opens_the_video_coin_offer()
     {
