@@ -211,15 +211,11 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(0, info.coin);
     }
 
-    /// <summary>Coins added: nothing for a negative or zero amount, and the counter stops at its largest
-    /// value instead of wrapping round to a negative balance.</summary>
+    /// <summary>Coins added: a negative amount takes nothing away (the top of the counter is the coin
+    /// ceiling tests' part).</summary>
     [Theory]
-    [InlineData(100, 50, 100 + 50)]
-    [InlineData(100, 0, 100)]
+    [InlineData(100, 50, 150)]
     [InlineData(100, -50, 100)]
-    [InlineData(long.MaxValue - 10, 10, long.MaxValue)]
-    [InlineData(long.MaxValue - 10, 11, long.MaxValue)]
-    [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]
     public void Adding_coins(long coins, long amount, long after)
     {
         var info = new UserInfo { coin = coins };

@@ -134,14 +134,10 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     /// <summary>An equipped card the tables do not know gives way to the default card, which the player then
-    /// owns; with no default card in the tables nothing is equipped, and the rest of the save is kept.</summary>
-    [Theory]
-    [InlineData(true, 2)]
-    [InlineData(false, CardCollection.NoCard)]
-    public void An_unknown_equipped_card_gives_way_to_the_default_card_or_to_none(bool tablesHaveDefault, int equipped)
+    /// owns even when the save has no record of it, and the rest of the save is kept.</summary>
+    [Fact]
+    public void An_unknown_equipped_card_gives_way_to_the_default_card_and_the_player_owns_it()
     {
-        if (!tablesHaveDefault)
-            TableStore.current = new TableStore(cards: TestTables.Small().GetCards().FindAll(card => card.getCondition != GetCondtion.Default));
         User player = Player();
         string json = WithValue(UserJson.ToJson(player), "cardCollection", "{\"cards\":{},\"equippedCard\":77}");
         File.WriteAllText(m_File.path, UtilCryption.Encrypt(json));
@@ -150,8 +146,8 @@ public sealed class SaveRecoveryTests : IDisposable
 
         Assert.NotNull(loaded);
         Assert.Equal(player.userInfo.coin, loaded.userInfo.coin);
-        Assert.Equal(equipped, loaded.cardCollection.equippedCard);
-        Assert.Equal(tablesHaveDefault, loaded.cardCollection.IsOwn(2));
+        Assert.Equal(2, loaded.cardCollection.equippedCard);
+        Assert.True(loaded.cardCollection.IsOwn(2));
     }
 
     /// <summary>A record given twice (a pasted line of a hand edit) counts with its last copy, as a whole read

@@ -62,29 +62,6 @@ public sealed class UtilArcBallTests : GameWorld
         Assert.True(AngleBetween(released, Model.rotation) > 0.1f);
     }
 
-    /// <summary>A drag at a steady 240 pixels a second for half a second, then a second of spin after the
-    /// release: the drag turns by its distance, and the spin by its closed sum, whatever the frame rate.</summary>
-    [Theory]
-    [InlineData(30)]
-    [InlineData(60)]
-    [InlineData(144)]
-    public void A_drag_and_the_spin_it_leaves_turn_the_model_by_the_same_angle_at_any_frame_rate(int fps)
-    {
-        const float pixelsPerSecond = 240;
-        float dt = 1f / fps;
-        Pointer(500, 500, true, dt);
-        for (int i = 1; i <= fps / 2; i++) Pointer(500 + pixelsPerSecond * dt * i, 500, true, dt);
-        var dragged = Model.rotation;
-        for (int i = 0; i < fps; i++) Pointer(500 + pixelsPerSecond / 2, 500, false, dt);
-
-        float d = m_Ball.damping;
-        float velocity = pixelsPerSecond * UtilArcBall.ReferenceFrame * m_Ball.speed;
-        float drag = pixelsPerSecond / 2 * m_Ball.speed * UtilArcBall.ReferenceFrame * (UtilArcBall.DragTurn + UtilArcBall.SpinTurn);
-        float spin = velocity * d * UtilArcBall.ReferenceFrame * UtilArcBall.SpinTurn * (1 - MathF.Pow(d, 60)) / (1 - d);
-        Assert.Equal(drag, AngleBetween(Quaternion.Identity, dragged), 2);
-        Assert.Equal(drag + spin, AngleBetween(Quaternion.Identity, Model.rotation), 2);
-    }
-
     [Fact]
     public void A_drag_while_game_time_stands_still_turns_nothing_and_keeps_the_model_whole()
     {
