@@ -69,6 +69,9 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.True(Game.resultAdButton.activeSelf);
         Assert.Equal("50", Game.rewardCoin.text);
         Assert.Equal(coins + 50, User.userInfo.coin);
+        // the stars and the coins are saved with the result, before the player does anything more
+        User saved = new SaveFile(SaveFile.GamePath).Load()!;
+        Assert.Equal((coins + 50, 3), (saved.userInfo.coin, saved.playStage.GetStar(2)));
 
         Run(6);
 
@@ -130,6 +133,7 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.Equal("24", Game.rewardCoin.text);
         Assert.Equal(24, Game.getCoin);
         Assert.Equal(coins + 24, User.userInfo.coin);
+        Assert.Equal(coins + 24, new SaveFile(SaveFile.GamePath).Load()!.userInfo.coin);
         Assert.Equal(1, m_Flights.count);
         Assert.Equal("+ 24", Views.topCoin.particleMoveTarget.count.text);
         Assert.True(Game.resultBottomButtons.activeSelf);
@@ -189,6 +193,24 @@ public sealed class UIGameResultTests : GameScreenWorld
 
         Assert.Equal(0, Returns);
         Assert.True(Game.resultBottomButtons.activeSelf);
+    }
+
+    /// <summary>A completion that raises no decoration (a first one of a plain stage, or a decoration stage
+    /// completed before), closed at once or once the result is shown, goes back to the lobby.</summary>
+    [Theory]
+    [InlineData(2, false, 2f)]
+    [InlineData(4, true, 12f)]
+    public void Closing_after_a_completion_that_raises_nothing_returns_to_the_lobby(int stageId, bool completedBefore, float shownFor)
+    {
+        if (completedBefore) PaidBefore(stageId, 50, star: 3);
+        Start(stageId);
+        Solve();
+        Run(shownFor);
+
+        Game.OnCloseClick();
+
+        Assert.Equal(1, Returns);
+        Assert.False(OutMessage!.ContainsKey(UIGame.FirstStageIdKey));
     }
 
     [Fact]
