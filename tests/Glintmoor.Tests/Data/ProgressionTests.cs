@@ -137,6 +137,41 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(new[] { 1, 2 }, m_PlayStage.openLands.Keys);
     }
 
+    /// <summary>Lands 1, 2 and 5 follow each other in use: land 5 opens only once land 2's last stage has a star.</summary>
+    [Theory]
+    [InlineData(0, new[] { 1, 2 })]
+    [InlineData(1, new[] { 1, 2, 5 })]
+    public void Checking_open_lands_opens_a_land_only_after_a_star_on_the_last_stage_before_it(int starOfStage6, int[] open)
+    {
+        TableStore small = TestTables.Small();
+        TableStore.current = new TableStore(small.GetStages(), new List<TBLand>
+        {
+            new() { id = 1, resource = "Land01", isUse = true },
+            new() { id = 2, resource = "Land02", isUse = true },
+            new() { id = 5, resource = "Land05", isUse = true },
+        });
+        LobbyLists(4);
+        m_PlayStage.CreateStage(4).star = 1;
+        m_PlayStage.CreateStage(6).star = starOfStage6;
+
+        m_PlayStage.CheckNextOpenLand();
+
+        Assert.Equal(open, m_PlayStage.openLands.Keys);
+    }
+
+    [Fact]
+    public void Checking_open_lands_without_a_land_in_use_opens_nothing()
+    {
+        TableStore.current = new TableStore(TestTables.Small().GetStages());
+        LobbyLists(4);
+        m_PlayStage.CreateStage(4).star = 1;
+
+        m_PlayStage.CheckNextOpenLand();
+
+        Assert.Empty(m_PlayStage.openLands);
+        Assert.Contains(m_World.LogLines, line => line.message == "no land is in use");
+    }
+
     [Fact]
     public void Successful_stages_of_a_land_keep_their_opening_order()
     {
@@ -174,6 +209,20 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal("cn", info.country);
         info.coin = 0;
         Assert.Equal(0, info.coin);
+    }
+
+    /// <summary>Coins added: a negative amount takes nothing away (the top of the counter is the coin
+    /// ceiling tests' part).</summary>
+    [Theory]
+    [InlineData(100, 50, 150)]
+    [InlineData(100, -50, 100)]
+    public void Adding_coins(long coins, long amount, long after)
+    {
+        var info = new UserInfo { coin = coins };
+
+        info.AddCoin(amount);
+
+        Assert.Equal(after, info.coin);
     }
 
     [Theory]

@@ -96,6 +96,31 @@ public sealed class SaveJsonTests : IDisposable
         Assert.Contains("\"appStartTime\":\"" + written + "\"", UserJson.ToJson(user));
     }
 
+    /// <summary>The same moment (06:05:09 UTC) saved by players in zones on both sides of Greenwich: written
+    /// with the zone's own offset, a time kept in UTC as well, and read back as the same moment.</summary>
+    [Theory]
+    [InlineData(-5, 0, "2025-03-03T01:05:09-05:00")]
+    [InlineData(-3, -30, "2025-03-03T02:35:09-03:30")]
+    [InlineData(0, 0, "2025-03-03T06:05:09+00:00")]
+    [InlineData(5, 45, "2025-03-03T11:50:09+05:45")]
+    public void A_time_is_written_with_the_zones_offset_and_reads_back_as_the_same_moment(int hours, int minutes, string written)
+    {
+        var offset = new TimeSpan(hours, minutes, 0);
+        GameClock.zone = TimeZoneInfo.CreateCustomTimeZone("Test", offset, "Test", "Test");
+        var utc = new DateTime(2025, 3, 3, 6, 5, 9, DateTimeKind.Utc);
+        var user = new User();
+        user.history.appStartTime = GameClock.ToLocal(utc);
+        user.hintEvent.receiveTime = utc;
+
+        string json = UserJson.ToJson(user);
+
+        Assert.Contains("\"appStartTime\":\"" + written + "\"", json);
+        Assert.Contains("\"hintEvent\":{\"receiveTime\":\"" + written + "\"}", json);
+        User back = UserJson.Parse(json);
+        Assert.Equal(GameClock.ToLocal(utc), back.history.appStartTime);
+        Assert.Equal(GameClock.ToLocal(utc), back.hintEvent.receiveTime);
+    }
+
     [Fact]
     public void The_data_handed_out_is_stamped_and_enciphered()
     {

@@ -116,6 +116,59 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.StartsWith("the save's field " + field + ":", line);
     }
 
+    /// <summary>Values at the ends of their ranges are the player's, not damage: the seventh day of the
+    /// attendance cycle, three stars, a play of under a second.</summary>
+    [Theory]
+    [InlineData("attendanceEvent.receiveCount", "6")]
+    [InlineData("playStage.stages.5.st", "3")]
+    [InlineData("playStage.stages.5.pt", "0")]
+    public void A_value_at_the_end_of_its_range_is_kept(string path, string value)
+    {
+        string json = WithValue(UserJson.ToJson(Player()), path, value);
+        File.WriteAllText(m_File.path, UtilCryption.Encrypt(json));
+
+        User loaded = m_File.Load()!;
+
+        Assert.Equal(UserJson.ToJson(UserJson.Parse(json)), UserJson.ToJson(loaded));
+        Assert.DoesNotContain(m_World.LogLines, line => line.message.StartsWith("the save's field "));
+    }
+
+    /// <summary>An equipped card the tables do not know gives way to the default card, which the player then
+    /// owns even when the save has no record of it, and the rest of the save is kept.</summary>
+    [Fact]
+    public void An_unknown_equipped_card_gives_way_to_the_default_card_and_the_player_owns_it()
+    {
+        User player = Player();
+        string json = WithValue(UserJson.ToJson(player), "cardCollection", "{\"cards\":{},\"equippedCard\":77}");
+        File.WriteAllText(m_File.path, UtilCryption.Encrypt(json));
+
+        User? loaded = m_File.Load();
+
+        Assert.NotNull(loaded);
+        Assert.Equal(player.userInfo.coin, loaded.userInfo.coin);
+        Assert.Equal(2, loaded.cardCollection.equippedCard);
+        Assert.True(loaded.cardCollection.IsOwn(2));
+    }
+
+    /// <summary>A record given twice (a pasted line of a hand edit) counts with its last copy, as a whole read
+    /// takes it, also when another value cannot be read and the save is read field by field.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_key_given_twice_counts_with_its_last_value(bool alsoABadValue)
+    {
+        User player = Player();
+        string json = "{\"userInfo\":{\"coin\":1}," + UserJson.ToJson(player)[1..];
+        if (alsoABadValue) json = json.Replace("\"isShowReview\":true", "\"isShowReview\":\"yes\"");
+        File.WriteAllText(m_File.path, UtilCryption.Encrypt(json));
+
+        User? loaded = m_File.Load();
+
+        Assert.Equal(SaveLoad.Loaded, m_File.lastLoad);
+        if (alsoABadValue) player.history.isShowReview = false;
+        Assert.Equal(UserJson.ToJson(player), UserJson.ToJson(loaded!));
+    }
+
     /// <summary>Every value of the player's save, in turn, replaced by a value of each other kind: the save still
     /// loads and every other value comes back as it was (a record whose id is spoilt is lost with its id).</summary>
     [Fact]

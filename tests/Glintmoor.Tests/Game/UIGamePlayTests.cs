@@ -19,6 +19,8 @@ public sealed class UIGameRuleTests
 
     [Theory]
     [InlineData(356.5f, 0f, true)]
+    [InlineData(358f, 0f, true)]
+    [InlineData(0f, 359.9f, true)]
     [InlineData(356.4f, 0f, false)]
     [InlineData(0f, 3.5f, true)]
     [InlineData(0f, 3.6f, false)]

@@ -69,6 +69,9 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.True(Game.resultAdButton.activeSelf);
         Assert.Equal("50", Game.rewardCoin.text);
         Assert.Equal(coins + 50, User.userInfo.coin);
+        // the stars and the coins are saved with the result, before the player does anything more
+        User saved = new SaveFile(SaveFile.GamePath).Load()!;
+        Assert.Equal((coins + 50, 3), (saved.userInfo.coin, saved.playStage.GetStar(2)));
 
         Run(6);
 
@@ -130,6 +133,7 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.Equal("24", Game.rewardCoin.text);
         Assert.Equal(24, Game.getCoin);
         Assert.Equal(coins + 24, User.userInfo.coin);
+        Assert.Equal(coins + 24, new SaveFile(SaveFile.GamePath).Load()!.userInfo.coin);
         Assert.Equal(1, m_Flights.count);
         Assert.Equal("+ 24", Views.topCoin.particleMoveTarget.count.text);
         Assert.True(Game.resultBottomButtons.activeSelf);
@@ -191,6 +195,24 @@ public sealed class UIGameResultTests : GameScreenWorld
         Assert.True(Game.resultBottomButtons.activeSelf);
     }
 
+    /// <summary>A completion that raises no decoration (a first one of a plain stage, or a decoration stage
+    /// completed before), closed at once or once the result is shown, goes back to the lobby.</summary>
+    [Theory]
+    [InlineData(2, false, 2f)]
+    [InlineData(4, true, 12f)]
+    public void Closing_after_a_completion_that_raises_nothing_returns_to_the_lobby(int stageId, bool completedBefore, float shownFor)
+    {
+        if (completedBefore) PaidBefore(stageId, 50, star: 3);
+        Start(stageId);
+        Solve();
+        Run(shownFor);
+
+        Game.OnCloseClick();
+
+        Assert.Equal(1, Returns);
+        Assert.False(OutMessage!.ContainsKey(UIGame.FirstStageIdKey));
+    }
+
     [Fact]
     public void Closing_after_a_first_decoration_completion_hands_over_to_the_lobby_once()
     {
@@ -242,6 +264,21 @@ public sealed class UIGameResultTests : GameScreenWorld
 
         Assert.Equal(5, Game.stageId);
         Assert.Equal(coins - 40, User.userInfo.coin);
+    }
+
+    [Theory]
+    [InlineData(40, 5, 0)]
+    [InlineData(39, 4, 39)]
+    public void A_new_stage_opens_for_exactly_its_price_and_not_for_a_coin_less(long coins, int stageAfter, long coinsAfter)
+    {
+        Start(4);
+        User.userInfo.coin = coins;
+
+        Game.OnNextClick();
+        ((UIBasicPopup)Views.GetFrontView()!).OnOKClick();
+
+        Assert.Equal(stageAfter, Game.stageId);
+        Assert.Equal(coinsAfter, User.userInfo.coin);
     }
 
     [Fact]

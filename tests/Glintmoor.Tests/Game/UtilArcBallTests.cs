@@ -34,15 +34,43 @@ public sealed class UtilArcBallTests : GameWorld
         Assert.False(m_Ball.isDragging);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Right, 1, 0)]
+    [InlineData(KeyCode.Left, -1, 0)]
+    [InlineData(KeyCode.Up, 0, 1)]
+    [InlineData(KeyCode.Down, 0, -1)]
+    public void Each_arrow_brings_the_front_its_way_as_a_drag_would(KeyCode key, int x, int y)
+    {
+        for (int i = 0; i < 10; i++) Key(key);
+
+        var front = Model.TransformDirection(-Vector3.UnitZ);
+        Assert.Equal((x, y), (Math.Sign(MathF.Round(front.X, 3)), Math.Sign(MathF.Round(front.Y, 3))));
+    }
+
     [Fact]
-    public void The_right_arrow_brings_the_front_to_the_right_and_the_up_arrow_brings_it_up_as_drags_would()
+    public void After_turning_with_the_arrows_a_released_drag_still_spins()
     {
         for (int i = 0; i < 10; i++) Key(KeyCode.Right);
-        Assert.True(Model.TransformDirection(-Vector3.UnitZ).X > 0);
+        Pointer(0, 0, false);
 
-        Model.rotation = Quaternion.Identity;
-        for (int i = 0; i < 10; i++) Key(KeyCode.Up);
-        Assert.True(Model.TransformDirection(-Vector3.UnitZ).Y > 0);
+        Pointer(500, 500, true);
+        Pointer(540, 500, true);
+        Pointer(540, 500, false);
+        var released = Model.rotation;
+        Pointer(540, 500, false);
+
+        Assert.True(AngleBetween(released, Model.rotation) > 0.1f);
+    }
+
+    [Fact]
+    public void A_drag_while_game_time_stands_still_turns_nothing_and_keeps_the_model_whole()
+    {
+        Pointer(500, 500, true, 0);
+        Pointer(530, 520, true, 0);
+        Pointer(530, 520, false, 0);
+
+        Assert.Equal(Quaternion.Identity, Model.rotation);
+        Assert.Equal(Vector2.Zero, m_Ball.spinVelocity);
     }
 
     [Fact]
@@ -108,8 +136,8 @@ public sealed class UtilArcBallTests : GameWorld
     public void The_spin_stops_once_the_velocity_falls_to_the_rest_level()
     {
         Pointer(500, 500, true);
-        Pointer(501, 500, true);
-        Pointer(501, 500, false);
+        Pointer(501, 501, true);
+        Pointer(501, 501, false);
         Run(10);
 
         Assert.Equal(Vector2.Zero, m_Ball.spinVelocity);

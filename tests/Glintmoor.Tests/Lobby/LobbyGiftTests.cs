@@ -88,6 +88,8 @@ public sealed class LobbyGiftTests
         if (paid) Assert.InRange(LobbyWorld.user.userInfo.coin, 800, 1300);
         else Assert.Equal(300, LobbyWorld.user.userInfo.coin);
         Assert.Equal(!paid, LobbyWorld.user.lobbyTimeEvent.IsGet());
+        // paid coins are saved at once, so a run that ends now keeps them
+        Assert.Equal(LobbyWorld.user.userInfo.coin, new SaveFile(SaveFile.GamePath).Load()!.userInfo.coin);
     }
 }
 

@@ -120,6 +120,42 @@ public sealed class SdkPacingTests : IDisposable
         Assert.Equal(2, m_Bridge.Count("banner 0"));
     }
 
+    [Theory]
+    [InlineData(SdkChannel.XiaoMi, 0.5f, 2)]
+    [InlineData(SdkChannel.DouYin, 5f, 1)]
+    [InlineData(SdkChannel.DouYin, 14.5f, 1)]
+    [InlineData(SdkChannel.DouYin, 16f, 2)]
+    public void A_second_banner_within_the_cool_down_is_not_shown(SdkChannel channel, float between, int banners)
+    {
+        var sdk = Start(channel);
+        sdk.ShowBanner("0");
+        Frames.Run(between);
+        sdk.ShowBanner("0");
+        Assert.Equal(banners, m_Bridge.Count("banner 0"));
+    }
+
+    /// <summary>The interstitial shown at once (a return from the background, a splash too soon after the last)
+    /// keeps to the cool-down of the last interstitial and needs one to be available.</summary>
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 0)]
+    public void An_interstitial_at_once_waits_out_the_cool_down_and_needs_one_available(bool coolingDown, bool available, int shown)
+    {
+        var sdk = Start(SdkChannel.DouYin);
+        if (coolingDown)
+        {
+            sdk.ShowInters();
+            Frames.Run(5f);
+        }
+        int before = m_Bridge.Count("inters");
+        m_Bridge.inters = available;
+
+        sdk.ShowInters2();
+
+        Assert.Equal(shown, m_Bridge.Count("inters") - before);
+    }
+
     [Fact]
     public void A_second_splash_within_ten_seconds_becomes_an_interstitial_and_the_ten_seconds_count_from_the_first()
     {
@@ -133,6 +169,12 @@ public sealed class SdkPacingTests : IDisposable
         Frames.Run(5.5f);
         sdk.ShowSplash();
         Assert.Equal(2, m_Bridge.Count("splash"));
+
+        // and from then on the ten seconds count from that splash
+        Frames.Run(5f);
+        sdk.ShowSplash();
+        Assert.Equal(2, m_Bridge.Count("splash"));
+        Assert.Equal(2, m_Bridge.Count("inters"));
     }
 
     [Theory]

@@ -188,8 +188,9 @@ public sealed class FuzzTests : IDisposable
         int n = 0;
         Tally tally = Run("save", () => Mutate(seeds[m_Random.Next(seeds.Length)], seeds), json =>
         {
-            // Most inputs go to the parser; every tenth makes the whole trip through an enciphered file.
-            if (n++ % 10 != 0) return ReadsBack(UserJson.Parse(json));
+            // Most inputs go to the parser, which reads a JSON object field by field when it cannot read it
+            // whole; every tenth makes the whole trip through an enciphered file.
+            if (n++ % 10 != 0) return ReadsBack(UserJson.Read(json, _ => { }));
             File.WriteAllText(file.path, UtilCryption.Encrypt(json));
             User? loaded = file.Load();
             return loaded != null && ReadsBack(loaded);

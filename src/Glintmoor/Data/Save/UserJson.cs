@@ -26,8 +26,35 @@ public static class UserJson
         }
         catch (JsonException)
         {
-            if (JsonNode.Parse(json) is not JsonObject root) throw new JsonException("the text holds no user");
+            if (ParseLastWins(json) is not JsonObject root) throw new JsonException("the text holds no user");
             return SaveFieldReader.Read(root, Options, badField);
+        }
+    }
+
+    /// <summary>The text as nodes, a key given twice in one object keeping its last value as the whole read
+    /// does (a JSON object node would refuse the second one).</summary>
+    private static JsonNode? ParseLastWins(string json)
+    {
+        using JsonDocument document = JsonDocument.Parse(json);
+        return Copy(document.RootElement);
+    }
+
+    private static JsonNode? Copy(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var record = new JsonObject();
+                foreach (JsonProperty property in element.EnumerateObject()) record[property.Name] = Copy(property.Value);
+                return record;
+            case JsonValueKind.Array:
+                var items = new JsonArray();
+                foreach (JsonElement item in element.EnumerateArray()) items.Add(Copy(item));
+                return items;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element.Clone());
         }
     }
 
