@@ -15,13 +15,17 @@ public static class IDCardVertifyUtils
     private const int BirthLength = 8;
 
     private static readonly int[] s_Weights = { 7, 9, 10, 5, 8, 4, 2, 1, 6, 3, 7, 9, 10, 5, 8, 4, 2 };
-    private static readonly Regex s_Ideographs = new("^[\u4e00-\u9fa5]{0,}$");
-    private static readonly Regex s_Word = new(@"^\w+$");
+    // Parts of ideographs, joined by single middle dots: the dot (U+00B7) stands between the parts of names
+    // taken from other scripts ("阿依·买买提") and of some compound names ("爱新觉罗·溥仪"); the full-width
+    // katakana dot (U+30FB) is what some input methods type for it.
+    private static readonly Regex s_Ideographs = new("^[\u3400-\u4dbf\u4e00-\u9fff]+(?:[\u00b7\u30fb][\u3400-\u4dbf\u4e00-\u9fff]+)*\\z");
+    private static readonly Regex s_Word = new(@"^\w+\z");
 
     /// <summary>The result of the last <see cref="Verification"/>.</summary>
     public static bool vertifySuccess;
 
-    /// <summary>Only CJK ideographs (or nothing), or one or more word characters of any script.</summary>
+    /// <summary>CJK ideographs in parts joined by single middle dots, or one or more word characters of any
+    /// script. An empty or blank name is refused.</summary>
     public static bool CheckName(string nameStr) => s_Ideographs.IsMatch(nameStr) || s_Word.IsMatch(nameStr);
 
     public static bool Verification(string ID)

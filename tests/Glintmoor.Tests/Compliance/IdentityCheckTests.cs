@@ -97,7 +97,9 @@ public sealed class IdentityCheckTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", true)]
+    [InlineData("", false)]
+    [InlineData(" ", false)]
+    [InlineData("\u3000", false)]
     [InlineData("张三", true)]
     [InlineData("欧阳娜娜", true)]
     [InlineData("Zoë", true)]
@@ -106,8 +108,18 @@ public sealed class IdentityCheckTests : IDisposable
     [InlineData(" 张三", false)]
     [InlineData("王@", false)]
     [InlineData("张三。", false)]
-    [InlineData("阿依·买买提", false)]
-    public void The_name_is_ideographs_only_or_word_characters_only(string name, bool valid) =>
+    [InlineData("张三\n", false)]
+    [InlineData("阿依·买买提", true)]
+    [InlineData("爱新觉罗·溥仪", true)]
+    [InlineData("阿沛·阿旺晋美", true)]
+    [InlineData("阿依・买买提", true)]
+    [InlineData("阿依··买买提", false)]
+    [InlineData("·买买提", false)]
+    [InlineData("买买提·", false)]
+    [InlineData("阿依 · 买买提", false)]
+    [InlineData("Ayi·Maimaiti", false)]
+    [InlineData("·", false)]
+    public void The_name_is_dotted_ideographs_or_word_characters_and_never_empty(string name, bool valid) =>
         Assert.Equal(valid, IDCardVertifyUtils.CheckName(name));
 
     [Theory]

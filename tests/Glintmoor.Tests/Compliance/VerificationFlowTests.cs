@@ -35,6 +35,8 @@ public sealed class VerificationFlowTests : IDisposable
 
     [Theory]
     [InlineData("李 四", AdultId, UiCanvas_Verified.NameMessage, false, true)]
+    [InlineData("", AdultId, UiCanvas_Verified.NameMessage, false, true)]
+    [InlineData("   ", AdultId, UiCanvas_Verified.NameMessage, false, true)]
     [InlineData("张三", "11010520070615001", UiCanvas_Verified.IdMessage, true, false)]
     [InlineData("张三", "1101052007061500AX", UiCanvas_Verified.IdMessage, true, false)]
     [InlineData("张三", "110105200706150010", UiCanvas_Verified.IdMessage, true, false)]
@@ -84,10 +86,12 @@ public sealed class VerificationFlowTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_name_passes_the_name_check()
+    public void A_name_with_a_middle_dot_between_its_parts_passes()
     {
-        Confirm("", AdultId);
+        Confirm("阿依·买买提", AdultId);
+        Assert.True(m_Panel.CanNameMatch);
         Assert.True(VerificationRecord.isVerified);
+        Assert.False(m_Panel.isOpen);
     }
 
     [Fact]

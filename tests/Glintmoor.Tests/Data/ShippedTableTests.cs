@@ -147,7 +147,7 @@ public sealed class ShippedTableTests : IDisposable
     [InlineData("--lang=En", 3001, "Blossom Meadow")]
     [InlineData("--lang=Jp", 1029, "このステージを開くには30コインが必要です。")]
     [InlineData("--lang=Kr", 5001, "오르골의 아침")]
-    [InlineData("--lang=Tw", 4009, "小王子來了")]
+    [InlineData("--lang=Tw", 4009, "三葉草王子來了")]
     [InlineData("--lang=En", 3005, "Lantern Harbour")]
     [InlineData("--lang=Jp", 5007, "ランタンの子守歌")]
     public void The_localisation_manager_loads_the_text_table_in_the_chosen_language(string option, int id, string expected)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Compliance;
 using Glintmoor.Engine;
+using Glintmoor.Meta;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
@@ -58,7 +59,17 @@ internal static class ComplianceStyle
     public static void Emblem(Transform face, float panelHeight, int glyphId, Color colour, Color deep) =>
         MetaStyle.Localise(EmblemGlyph(face, panelHeight, "", colour, deep), glyphId);
 
-    private static Text EmblemGlyph(Transform face, float panelHeight, string glyph, Color colour, Color deep)
+    /// <summary>The badge with a tick drawn as a stroke: as a character the tick is only in the CJK face,
+    /// which would be loaded (megabytes) for this one mark.</summary>
+    public static VectorIcon TickEmblem(Transform face, float panelHeight, Color colour, Color deep)
+    {
+        var rt = EmblemFace(face, panelHeight, colour, deep);
+        var tick = Style.Node(rt, "Tick", new Vector2(118)).gameObject.AddComponent<VectorIcon>();
+        tick.Stroke(0.17f, Palette.OnAction, new Vector2(-0.4f, 0.02f), new Vector2(-0.12f, -0.28f), new Vector2(0.42f, 0.3f));
+        return tick;
+    }
+
+    private static RectTransform EmblemFace(Transform face, float panelHeight, Color colour, Color deep)
     {
         var rt = Style.Node(face, "Emblem", new Vector2(150), new Vector2(0, panelHeight / 2));
         var ring = Style.Image(rt, Palette.Panel, 75);
@@ -68,6 +79,12 @@ internal static class ComplianceStyle
         var inner = Style.Image(Style.Node(rt, "Face", new Vector2(118)), colour, 59);
         inner.gradientBottom = deep;
         inner.raycastTarget = false;
+        return rt;
+    }
+
+    private static Text EmblemGlyph(Transform face, float panelHeight, string glyph, Color colour, Color deep)
+    {
+        var rt = EmblemFace(face, panelHeight, colour, deep);
         var label = Style.Label(rt, glyph, TypeScale.Heading, Palette.OnAction, new Vector2(118), name: "Glyph", position: new Vector2(0, 2));
         label.bestFit = true;
         return label;

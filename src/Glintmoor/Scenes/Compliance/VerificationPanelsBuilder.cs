@@ -71,7 +71,7 @@ internal static class VerificationPanelsBuilder
             panel.mLoad = load.gameObject;
 
             var result = Style.Fill(face, "Result");
-            ComplianceStyle.Emblem(result, 720, "✓", Palette.Success, Palette.MeadowDeep);
+            ComplianceStyle.TickEmblem(result, 720, Palette.Success, Palette.MeadowDeep);
             ComplianceStyle.Heading(result, Captions.PassedTitle, 210);
             ComplianceStyle.Body(result, Captions.PassedText, new Vector2(800, 240), 140, TypeScale.Caption, TextAnchor.UpperCenter).bestFit = true;
             ComplianceStyle.Button(result, Captions.EnterGame, new Vector2(520, Style.ButtonHeight), UiCanvas_VerifiedTip.CloseButtonName,

@@ -51,7 +51,7 @@ internal static class GameAidsBuilder
     {
         var button = AidButton(root, "HintButton", 0);
         var hint = button.gameObject.AddComponent<UIHintButton>();
-        hint.adIcon = Style.Badge(button.transform, "▶", Palette.Gold, Palette.Ink, new Vector2(76, 56), new Vector2(92, 62), "AdIcon").gameObject;
+        hint.adIcon = Style.VideoTag(button.transform, Palette.Gold, Palette.Ink, new Vector2(76, 56), new Vector2(92, 62), "AdIcon").gameObject;
         hint.adText = Caption(button.transform, 6009, "AdText");
         hint.freeText = Caption(button.transform, 6010, "FreeText");
         button.onClick.AddListener(view.OnHintClick);

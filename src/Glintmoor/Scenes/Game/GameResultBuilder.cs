@@ -33,7 +33,7 @@ internal static class GameResultBuilder
         Pop(reward.gameObject, 0.45f);
 
         var ad = GameLabels.Button(panel, 6019, ButtonKind.Primary, new Vector2(600, Style.ButtonHeight), "AdCoinBtn", new Vector2(0, -50));
-        Style.Badge(ad.transform, "▶", Palette.Gold, Palette.Ink, new Vector2(84, 60), new Vector2(272, 60), "AdMark");
+        Style.VideoTag(ad.transform, Palette.Gold, Palette.Ink, new Vector2(84, 60), new Vector2(272, 60), "AdMark");
         ad.onClick.AddListener(view.OnAdCoinClick);
         view.resultAdButton = ad.gameObject;
         Pop(ad.gameObject, 0.35f);

@@ -156,7 +156,8 @@ public static class UILobbyBuilder
     private static GameObject SkipButton(UILobby lobby, Transform root)
     {
         var button = Style.Button(root, "", ButtonKind.Primary, new Vector2(440, Style.ButtonHeight), "DecoSkipButton");
-        MetaStyle.Localise(Style.Caption(button)!, 6013, "  ▶");
+        MetaStyle.Localise(Style.Caption(button)!, 6013);
+        Style.CaptionPlayMark(button);
         ((RectTransform)button.transform).Anchor(new Vector2(0.5f, 0), new Vector2(0, 210));
         button.onClick.AddListener(lobby.OnDecoSkipClick);
         var pop = button.gameObject.AddComponent<TweenAnimation>();

@@ -102,7 +102,7 @@ public static class UISettingsBuilder
         RowCaption(row, caption, 280);
         const float mark = 22, gap = 8;
         float right = Inner / 2 - 50;
-        Step(row, "Louder", "+", new Vector2(right, 0), () => step(1));
+        Step(row, "Louder", true, new Vector2(right, 0), () => step(1));
         var marks = Style.Node(row, "Level", new Vector2(10 * mark + 9 * gap, 56), new Vector2(right - 60 - (10 * mark + 9 * gap) / 2 - 16, 0));
         for (int i = 0; i < 10; i++)
         {
@@ -112,13 +112,18 @@ public static class UISettingsBuilder
             bar.raycastTarget = false;
             level.Add(bar);
         }
-        Step(row, "Softer", "−", new Vector2(marks.anchoredPosition.X - marks.sizeDelta.X / 2 - 76, 0), () => step(-1));
+        Step(row, "Softer", false, new Vector2(marks.anchoredPosition.X - marks.sizeDelta.X / 2 - 76, 0), () => step(-1));
     }
 
-    private static void Step(RectTransform row, string name, string glyph, Vector2 at, Action onClick)
+    /// <summary>A step button with a plus or a minus drawn as bars: the minus sign is not in the Latin face,
+    /// and a character it lacks loads the CJK face (megabytes) behind it.</summary>
+    private static void Step(RectTransform row, string name, bool plus, Vector2 at, Action onClick)
     {
-        var button = Style.Button(row, glyph, ButtonKind.Soft, new Vector2(100, 92), name, at);
-        Style.Caption(button)!.fontSize = (int)TypeScale.Title;
+        var button = Style.Button(row, "", ButtonKind.Soft, new Vector2(100, 92), name, at);
+        var ink = Style.Caption(button)!.color;
+        var sign = Style.Node(button.transform, "Sign", new Vector2(40), new Vector2(0, 2)).gameObject.AddComponent<VectorIcon>();
+        sign.Line(new Vector2(-0.9f, 0), new Vector2(0.9f, 0), 0.24f, ink);
+        if (plus) sign.Line(new Vector2(0, -0.9f), new Vector2(0, 0.9f), 0.24f, ink);
         button.onClick.AddListener(() => onClick());
     }
 

@@ -136,7 +136,7 @@ internal static class PopupBuilder
 
     /// <summary>The mark on an OK button that says a short video plays first.</summary>
     private static Image VideoMark(Transform button, Vector2 buttonSize) =>
-        Style.Badge(button, "▶", Palette.Gold, Palette.Ink, new Vector2(84, 60), new Vector2(buttonSize.X / 2 - 28, buttonSize.Y / 2 - 8), "AdMark");
+        Style.VideoTag(button, Palette.Gold, Palette.Ink, new Vector2(84, 60), new Vector2(buttonSize.X / 2 - 28, buttonSize.Y / 2 - 8), "AdMark");
 
     private static Text TitleOf(Button button) => Style.Caption(button)!;
 }

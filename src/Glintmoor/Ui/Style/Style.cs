@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glintmoor.Engine;
+using Glintmoor.Meta;
 
 namespace Glintmoor.Ui;
 
@@ -169,6 +170,48 @@ public static class Style
         badge.raycastTarget = false;
         Label(rt, text, TypeScale.Small, ink, size, name: "Text");
         return badge;
+    }
+
+    /// <summary>The video mark on a button: a small rounded tag with a play triangle drawn as a shape. As a
+    /// character the triangle is only in the CJK face, which would be loaded (megabytes) for this one mark.</summary>
+    public static Image VideoTag(Transform parent, Color back, Color ink, Vector2 size, Vector2 position, string name)
+    {
+        var rt = Node(parent, name, size, position);
+        var badge = Image(rt, back, size.Y / 2);
+        badge.raycastTarget = false;
+        PlayTriangle(Fill(rt, "Play"), ink, 0.4f);
+        return badge;
+    }
+
+    /// <summary>A play triangle pointing right, drawn as a shape in the node's square box (its half-height
+    /// given in that box's -1..1 units), its centre of weight on the box's centre.</summary>
+    public static VectorIcon PlayTriangle(RectTransform node, Color ink, float halfHeight)
+    {
+        var play = node.gameObject.AddComponent<VectorIcon>();
+        float back = -halfHeight * 0.8f, tip = halfHeight * 1.1f;
+        play.Polygon(ink, new Vector2(back, halfHeight), new Vector2(tip, 0), new Vector2(back, -halfHeight));
+        return play;
+    }
+
+    /// <summary>A play triangle drawn after a button's caption, with the caption's shadow under it.</summary>
+    public static CaptionMark CaptionPlayMark(Button button, float height = 34)
+    {
+        var title = Caption(button)!;
+        var rt = Node(button.transform, "PlayMark", new Vector2(height), ((RectTransform)title.transform).anchoredPosition);
+        var play = rt.gameObject.AddComponent<VectorIcon>();
+        float unit = height / 2;
+        var corners = new[] { new Vector2(-0.7f, 1), new Vector2(0.9f, 0), new Vector2(-0.7f, -1) };
+        if (title.shadowColor is { } shadow)
+        {
+            var drop = title.shadowOffset / unit;
+            play.Polygon(shadow, corners.Select(c => c + drop).ToArray());
+        }
+        play.Polygon(title.color, corners);
+        var mark = rt.gameObject.AddComponent<CaptionMark>();
+        mark.caption = title;
+        // the triangle's flat back stands 0.3 of a half-height inside its box
+        mark.gap = 24 - 0.3f * unit;
+        return mark;
     }
 
     /// <summary>The keyboard's focus ring: a teal line with a white one inside, round like the control it circles.</summary>
