@@ -103,7 +103,10 @@ public sealed class UITopCoin : Component, IClientEventListener
                 canvasGroup.alpha = 1;
                 break;
             case ClientEventType.UpdateCoinText:
-                SetAmount(m_Coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                // a gain keeps the count it starts from (written as the count-up writes it) until the count
+                // takes over, so the number never jumps ahead and falls back; a loss shows its new amount at once
+                if (state != State.CoinUp) SetAmount(m_Coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                else if (m_CoinTween == null) SetAmount(UtilString.GetComma(m_OldCoin));
                 break;
         }
     }
