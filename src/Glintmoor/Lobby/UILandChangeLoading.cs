@@ -14,6 +14,9 @@ public sealed class UILandChangeLoading : UIView
     public const float FadeInSeconds = 1f;
     public const float HoldSeconds = 2f;
     public const float FadeOutSeconds = 1f;
+    /// <summary>The name, description and spinner leave first, so that none of them shows over the lobby
+    /// while the rest of the cover fades.</summary>
+    public const float TextFadeOutSeconds = 0.3f;
 
     public Text landName = null!;
     public Text landDesc = null!;
@@ -47,12 +50,13 @@ public sealed class UILandChangeLoading : UIView
 
     public void EndLoading() => StartCoroutine(CoEndLoading());
 
-    /// <summary>Holds the cover a moment, then fades it out while it leaves the view stack.</summary>
+    /// <summary>Holds the cover a moment, then fades it out while it leaves the view stack, its texts faster
+    /// than the rest.</summary>
     public IEnumerator CoEndLoading()
     {
         yield return new WaitForSeconds(HoldSeconds);
         FadeGroup(canvasGroupBg, canvasGroupBg.alpha, 0, FadeOutSeconds);
-        FadeGroup(canvasGroupText, canvasGroupText.alpha, 0, FadeOutSeconds);
+        FadeGroup(canvasGroupText, canvasGroupText.alpha, 0, TextFadeOutSeconds);
         UIViewManager.Instance.RemoveView(this);
         yield return new WaitForSeconds(FadeOutSeconds);
         gameObject.SetActive(false);

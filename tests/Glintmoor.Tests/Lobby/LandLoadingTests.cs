@@ -97,6 +97,29 @@ public sealed class LandLoadingTests
     }
 
     [Fact]
+    public void The_covers_texts_are_gone_before_the_lobby_shows_through_and_never_stand_above_the_cover()
+    {
+        using var world = new LobbyWorld();
+        world.PushLobby();
+        var cover = world.views.PushView<UILandChangeLoading>(new Dictionary<string, object> { [UILandChangeLoading.LandIdKey] = 2 })!;
+        cover.StartLoading();
+        cover.EndLoading();
+        Frames.Run(UILandChangeLoading.HoldSeconds + 0.02f);
+
+        var frames = new List<(float bg, float text)>();
+        for (int frame = 0; frame < 120 && cover.gameObject.activeSelf; frame++)
+        {
+            EngineLoop.Tick(Frames.Frame);
+            frames.Add((cover.canvasGroupBg!.alpha, cover.canvasGroupText!.alpha));
+        }
+
+        Assert.NotEmpty(frames);
+        Assert.All(frames, f => Assert.True(f.text <= f.bg, "text " + f.text + " over a cover at " + f.bg));
+        Assert.All(frames.Where(f => f.bg <= 0.45f), f => Assert.Equal(0, f.text, 3));
+        Assert.False(cover.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_back_key_does_not_close_the_cover()
     {
         using var world = new LobbyWorld();
