@@ -47,6 +47,8 @@ public sealed class UILibrary : UIView
         scrollView.UpdateData(m_CellDatas);
         scrollPositionController.ScrollTo(0, FirstScrollSeconds);
         dotPosition.Init(m_CellDatas.Count);
+        // new dots all start lit; a carousel already standing at the first card does not move, so light its dot here
+        dotPosition.OnUpdatePosition(0);
         emptyNote.SetActive(m_CellDatas.Count == 0);
     }
 

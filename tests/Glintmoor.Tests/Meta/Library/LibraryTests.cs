@@ -141,6 +141,7 @@ public sealed class LibraryTests : IDisposable
         Assert.NotEqual(first, land2);
         Assert.Equal(land2, Library.cellDatas.Select(d => d.stage.id));
         Assert.Equal(land2.Count, Library.dotPosition!.toggles.Count);
+        Assert.Equal(land2.Select((_, i) => i == 0), Library.dotPosition.toggles.Select(t => t.isOn));
         Assert.Equal(TableManager.Instance.GetStage(land2[0])!.id, Library.cellDatas[CentreCell().DataIndex].stage.id);
     }
 
