@@ -100,6 +100,29 @@ public sealed class TopCoinTests : IDisposable
     }
 
     [Fact]
+    public void A_gain_while_the_count_is_running_goes_on_counting_from_where_it_stands_to_the_new_total()
+    {
+        SetSaved(1100);
+        m_Coin.RefreshCoin(0);
+        Frames.Run(0.3f + 0.3f);
+        long reached = UtilString.GetNum(Shown);
+        Assert.InRange(reached, 1001, 1099);
+
+        SetSaved(1500);
+        m_Coin.RefreshCoin(0);
+        var counted = new List<long>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Glintmoor.Engine.EngineLoop.Tick(Frames.Frame);
+            counted.Add(UtilString.GetNum(Shown));
+        }
+        Assert.InRange(counted[0], reached, reached + 20);
+        Assert.Equal(counted.OrderBy(c => c), counted);
+        Assert.Equal(UtilString.GetComma(1500L), Shown);
+        Assert.Equal(1500, m_Coin.coin);
+    }
+
+    [Fact]
     public void A_bounce_cut_short_by_a_spend_is_put_back_so_the_next_bounce_starts_and_ends_at_rest()
     {
         var amount = m_Coin.coinAmount!.transform;
