@@ -14,6 +14,9 @@ public sealed class UILandChangeLoading : UIView
     public const float FadeInSeconds = 1f;
     public const float HoldSeconds = 2f;
     public const float FadeOutSeconds = 1f;
+    /// <summary>The name, description and spinner fade out over the end of the hold, so that none of them
+    /// shows over the lobby while the rest of the cover fades.</summary>
+    public const float TextFadeOutSeconds = 0.3f;
 
     public Text landName = null!;
     public Text landDesc = null!;
@@ -47,12 +50,15 @@ public sealed class UILandChangeLoading : UIView
 
     public void EndLoading() => StartCoroutine(CoEndLoading());
 
-    /// <summary>Holds the cover a moment, then fades it out while it leaves the view stack.</summary>
+    /// <summary>Holds the cover a moment, its texts fading out over the hold's end, then fades the rest of it
+    /// out while it leaves the view stack.</summary>
     public IEnumerator CoEndLoading()
     {
-        yield return new WaitForSeconds(HoldSeconds);
+        yield return new WaitForSeconds(HoldSeconds - TextFadeOutSeconds);
+        FadeGroup(canvasGroupText, canvasGroupText.alpha, 0, TextFadeOutSeconds);
+        yield return new WaitForSeconds(TextFadeOutSeconds);
+        canvasGroupText.alpha = 0;
         FadeGroup(canvasGroupBg, canvasGroupBg.alpha, 0, FadeOutSeconds);
-        FadeGroup(canvasGroupText, canvasGroupText.alpha, 0, FadeOutSeconds);
         UIViewManager.Instance.RemoveView(this);
         yield return new WaitForSeconds(FadeOutSeconds);
         gameObject.SetActive(false);

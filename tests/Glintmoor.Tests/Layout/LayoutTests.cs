@@ -92,6 +92,17 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_coin_counter_with_its_plus_and_the_clock_and_emblem_of_the_game_screen_stand_a_clear_gap_apart()
+    {
+        var coins = Drawn(UIViewManager.Instance.topCoin.transform);
+        var clock = Drawn(Named(Game.transform, "Clock"));
+        var emblem = Drawn(Named(Game.transform, "TopIcon"));
+
+        Assert.True(clock.x - coins.xMax >= UIGameBuilder.TopBarGap, "coins " + coins + " / clock " + clock);
+        Assert.True(emblem.x - clock.xMax >= UIGameBuilder.TopBarGap, "clock " + clock + " / emblem " + emblem);
+    }
+
+    [Fact]
     public void The_flying_coins_label_keeps_off_the_result_panel_pieces()
     {
         var game = Game;

@@ -83,9 +83,10 @@ public sealed class LandLoadingTests
         Assert.False(cover.IsBackButton);
         Frames.Run(1f);
         Assert.Equal(1, cover.canvasGroupBg!.alpha, 3);
+        Assert.Equal(1, cover.canvasGroupText!.alpha, 3);
         Frames.Run(0.98f);
         Assert.Same(cover, world.views.GetFrontView());
-        Assert.Equal(1, cover.canvasGroupText!.alpha, 3);
+        Assert.Equal(1, cover.canvasGroupBg.alpha, 3);
 
         Frames.Run(0.05f);
         Assert.Null(world.views.Find<UILandChangeLoading>());
@@ -93,6 +94,30 @@ public sealed class LandLoadingTests
         Frames.Run(0.5f);
         Assert.InRange(cover.canvasGroupBg.alpha, 0.1f, 0.5f);
         Frames.Run(0.5f);
+        Assert.False(cover.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_covers_texts_fade_out_at_the_end_of_the_hold_so_none_shows_while_the_cover_fades_over_the_lobby()
+    {
+        using var world = new LobbyWorld();
+        world.PushLobby();
+        var cover = world.views.PushView<UILandChangeLoading>(new Dictionary<string, object> { [UILandChangeLoading.LandIdKey] = 2 })!;
+        cover.StartLoading();
+        cover.EndLoading();
+        Frames.Run(UILandChangeLoading.HoldSeconds - UILandChangeLoading.TextFadeOutSeconds - 0.05f);
+        Assert.Equal(1, cover.canvasGroupText!.alpha, 3);
+
+        var frames = new List<(float bg, float text)>();
+        for (int frame = 0; frame < 120 && cover.gameObject.activeSelf; frame++)
+        {
+            EngineLoop.Tick(Frames.Frame);
+            frames.Add((cover.canvasGroupBg!.alpha, cover.canvasGroupText.alpha));
+        }
+
+        Assert.Contains(frames, f => f.bg >= 1 && f.text is > 0 and < 1);
+        Assert.Contains(frames, f => f.bg < 1);
+        Assert.All(frames.Where(f => f.bg < 1), f => Assert.Equal(0, f.text));
         Assert.False(cover.gameObject.activeSelf);
     }
 

@@ -43,22 +43,40 @@ public sealed class TopCoinTests : IDisposable
     }
 
     [Fact]
-    public void A_gain_shows_the_plain_number_then_counts_up_with_the_coin_sound_and_rests_after_its_hold()
+    public void A_gain_keeps_the_old_count_until_it_counts_up_with_the_coin_sound_and_rests_after_its_hold()
     {
         SetSaved(1001);
         m_Coin.RefreshCoin(0.5f);
 
         Assert.Equal(1, m_Updates.count);
-        Assert.Equal("1001", Shown);
+        Assert.Equal(UtilString.GetComma(1000L), Shown);
         Assert.Equal(UITopCoin.State.CoinUp, m_Coin.state);
 
-        Frames.Run(0.5f + 0.3f + 0.05f);
-        Assert.Equal(UtilString.GetComma(1000L), Shown);
+        // every frame of the delay and the fade shows the old count; the count-up starts from it
+        var shown = new HashSet<string>();
+        for (int frame = 0; frame < 240 && m_Ui.Played("se_getcoin") == 0; frame++)
+        {
+            Glintmoor.Engine.EngineLoop.Tick(Frames.Frame);
+            shown.Add(Shown);
+        }
         Assert.Equal(1, m_Ui.Played("se_getcoin"));
-        Frames.Run(0.6f);
+        Assert.Equal(new[] { UtilString.GetComma(1000L) }, shown);
+        Frames.Run(0.6f + 0.05f);
         Assert.Equal(UtilString.GetComma(1001L), Shown);
         Frames.Run(1.5f);
         Assert.Equal(UITopCoin.State.Normal, m_Coin.state);
+    }
+
+    [Fact]
+    public void A_gain_announced_twice_still_shows_the_old_count()
+    {
+        // the lobby's video gift refreshes the counter and then asks for the text again
+        SetSaved(1500);
+        m_Coin.RefreshCoin(0.1f);
+        EventManager.Instance.DispatchClientEvent(ClientEventType.UpdateCoinText);
+        Assert.Equal(UtilString.GetComma(1000L), Shown);
+        Frames.Run(0.1f + 0.3f - 0.05f);
+        Assert.Equal(UtilString.GetComma(1000L), Shown);
     }
 
     [Fact]
@@ -79,6 +97,29 @@ public sealed class TopCoinTests : IDisposable
         Assert.InRange(counted[0], 1100, 1112);
         Assert.Equal(1500, counted[^1]);
         Assert.Equal(1, m_Ui.Played("se_getcoin"));
+    }
+
+    [Fact]
+    public void A_gain_while_the_count_is_running_goes_on_counting_from_where_it_stands_to_the_new_total()
+    {
+        SetSaved(1100);
+        m_Coin.RefreshCoin(0);
+        Frames.Run(0.3f + 0.3f);
+        long reached = UtilString.GetNum(Shown);
+        Assert.InRange(reached, 1001, 1099);
+
+        SetSaved(1500);
+        m_Coin.RefreshCoin(0);
+        var counted = new List<long>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Glintmoor.Engine.EngineLoop.Tick(Frames.Frame);
+            counted.Add(UtilString.GetNum(Shown));
+        }
+        Assert.InRange(counted[0], reached, reached + 20);
+        Assert.Equal(counted.OrderBy(c => c), counted);
+        Assert.Equal(UtilString.GetComma(1500L), Shown);
+        Assert.Equal(1500, m_Coin.coin);
     }
 
     [Fact]

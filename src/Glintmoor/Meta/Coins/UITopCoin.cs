@@ -41,6 +41,8 @@ public sealed class UITopCoin : Component, IClientEventListener
     private float m_Delay;
     private long m_Coin;
     private long m_OldCoin;
+    /// <summary>The amount the running count-up shows.</summary>
+    private long m_Counted;
     private Vector3 m_AmountRest;
     private Vector3 m_IconRest;
 
@@ -69,7 +71,10 @@ public sealed class UITopCoin : Component, IClientEventListener
         m_Coin = AppManager.Instance.user.userInfo.coin;
         if (m_Coin == m_OldCoin) return;
         m_Delay = delay;
-        m_Fsm?.ChangeState(m_Coin > m_OldCoin ? State.CoinUp : State.CoinDown);
+        // a gain while a count-up is already counting: the count goes on from where it stands to the new amount
+        // (the state machine does not enter the state it is in, so the count would stop at the first amount)
+        if (m_Coin > m_OldCoin && state == State.CoinUp && m_CoinTween != null) CountUp(m_Counted, m_Coin);
+        else m_Fsm?.ChangeState(m_Coin > m_OldCoin ? State.CoinUp : State.CoinDown);
         EventManager.Instance.DispatchClientEvent(ClientEventType.UpdateCoinText);
     }
 
@@ -103,7 +108,10 @@ public sealed class UITopCoin : Component, IClientEventListener
                 canvasGroup.alpha = 1;
                 break;
             case ClientEventType.UpdateCoinText:
-                SetAmount(m_Coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                // a gain keeps the count it starts from (written as the count-up writes it) until the count
+                // takes over, so the number never jumps ahead and falls back; a loss shows its new amount at once
+                if (state != State.CoinUp) SetAmount(m_Coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                else if (m_CoinTween == null) SetAmount(UtilString.GetComma(m_OldCoin));
                 break;
         }
     }
@@ -116,9 +124,7 @@ public sealed class UITopCoin : Component, IClientEventListener
         yield return new WaitForSeconds(AlphaSeconds);
         Punch(coinAmount);
         Punch(coinIcon);
-        long target = m_Coin;
-        // the count runs in floats, which near the 64-bit maximum round past it: the last steps show the target
-        m_CoinTween = Tween.Value(m_OldCoin, target, CountSeconds, v => SetAmount(UtilString.GetComma(v >= target ? target : (long)v))).SetEase(Ease.Linear);
+        CountUp(m_OldCoin, m_Coin);
         m_OldCoin = m_Coin;
         SoundManager.Instance.PlayOneShot(Sounds.GetCoin, 1f);
         yield return new WaitForSeconds(UpHoldSeconds);
@@ -143,6 +149,18 @@ public sealed class UITopCoin : Component, IClientEventListener
         float step = AlphaDriftPerSecond * Time.deltaTime;
         float a = canvasGroup.alpha;
         canvasGroup.alpha = MathF.Abs(m_GlobalAlpha - a) <= step ? m_GlobalAlpha : a + MathF.Sign(m_GlobalAlpha - a) * step;
+    }
+
+    private void CountUp(long from, long target)
+    {
+        m_CoinTween?.Kill();
+        m_Counted = from;
+        // the count runs in floats, which near the 64-bit maximum round past it: the last steps show the target
+        m_CoinTween = Tween.Value(from, target, CountSeconds, v =>
+        {
+            m_Counted = v >= target ? target : (long)v;
+            SetAmount(UtilString.GetComma(m_Counted));
+        }).SetEase(Ease.Linear);
     }
 
     private void KillTweens()

@@ -5,7 +5,8 @@ using Glintmoor.Lobby;
 
 namespace Glintmoor.Meta;
 
-/// <summary>One card of the picture library: the stage's picture over its story line. The centred card is full
+/// <summary>One card of the picture library: the stage's picture over its story line, or, until the player
+/// completes the stage, a locked face with the stage's number and what opens it. The centred card is full
 /// size, cards at either end 30 % of it. Tapping a card brings it to the centre.</summary>
 public sealed class UILibraryCell : CarouselCell<UILibraryCellData, UIMultiRoomContext>
 {
@@ -31,9 +32,32 @@ public sealed class UILibraryCell : CarouselCell<UILibraryCellData, UIMultiRoomC
         m_Button.onClick.AddListener(OnPressedCell);
     }
 
+    /// <summary>Shown instead of the picture on the card of a stage the player has not completed.</summary>
+    public GameObject lockedFace = null!;
+    /// <summary>"Stage N" on the locked face.</summary>
+    public Text lockedNumber = null!;
+
+    /// <summary>The card's line while its stage is not completed: "complete stage {0} to read this".</summary>
+    public const int LockedText = 6323;
+    public const int StageNumberText = 6022;
+
+    public bool locked => lockedFace.activeSelf;
+
     public override void UpdateContent(UILibraryCellData cellData)
     {
-        desc.text = UtilLocal.Get(cellData.stage.scriptString);
+        var stage = cellData.stage;
+        if (!cellData.completed)
+        {
+            int number = TableManager.Instance.GetStageNum(stage.id);
+            desc.text = UtilLocal.Get(LockedText, number);
+            lockedNumber.text = UtilLocal.Get(StageNumberText, number);
+            lockedFace.SetActive(true);
+            if (m_Picture != null) DestroyImmediate(m_Picture);
+            m_Picture = null;
+            return;
+        }
+        lockedFace.SetActive(false);
+        desc.text = UtilLocal.Get(stage.scriptString);
         if (m_Picture?.name == cellData.stage.resource) return;
         if (m_Picture != null) DestroyImmediate(m_Picture);
         m_Picture = ListModel.Create(cellData.stage.resource, pictureRoot);

@@ -143,6 +143,11 @@ public static class UIGameBuilder
         return burst;
     }
 
+    /// <summary>The clock pill's centre, from the middle of the top bar.</summary>
+    public const float ClockX = 60;
+    /// <summary>The least room, in canvas units, between the pills of the top bar.</summary>
+    public const float TopBarGap = 30;
+
     private static void TopBar(Transform root, UIGame view)
     {
         var bar = Style.Node(root, "TopBar", new Vector2(1080, 200)).Anchor(new Vector2(0.5f, 1), new Vector2(0, -100));
@@ -150,7 +155,8 @@ public static class UIGameBuilder
         shade.gradientBottom = Palette.Panel.WithAlpha(0);
         shade.raycastTarget = false;
 
-        var clock = Style.Node(bar, "Clock", new Vector2(290, 100), new Vector2(20, 0));
+        // right of the coin counter's "+" with a clear gap, and as far from the stage emblem
+        var clock = Style.Node(bar, "Clock", new Vector2(290, 100), new Vector2(ClockX, 0));
         var pill = Style.Image(clock, Palette.Panel, 50);
         pill.outlineColor = Palette.PanelEdge;
         pill.outlineWidth = 4;

@@ -88,6 +88,7 @@ public static class UILibraryBuilder
         window.raycastTarget = false;
         cell.pictureRoot = Style.Node(card.transform, "Picture", Vector2.Zero, new Vector2(0, CardSize.Y / 2 - 250));
         cell.pictureRoot.localScale = new Vector3(PictureScale, PictureScale, 1);
+        Locked(cell, card.transform, new Vector2(0, CardSize.Y / 2 - 250));
         var desc = Style.Label(card.transform, "", TypeScale.Body, Palette.Ink, new Vector2(CardSize.X - 90, 300), TextAnchor.MiddleCenter, "Desc",
             new Vector2(0, -220));
         desc.lineSpacing = 1.25f;
@@ -100,5 +101,28 @@ public static class UILibraryBuilder
         button.pressScale = 0.97f;
         cell.m_Button = button;
         return root.gameObject;
+    }
+
+    /// <summary>The face of a card whose stage is not completed yet, over its picture window: a padlock and
+    /// the stage's number. Hidden until the card is filled.</summary>
+    private static void Locked(UILibraryCell cell, Transform card, Vector2 position)
+    {
+        var face = Style.Node(card, "Locked", new Vector2(CardSize.X - 60, 440), position);
+        var shackle = Style.Image(Style.Node(face, "Shackle", new Vector2(110, 150), new Vector2(0, 80)), Color.clear, 55);
+        shackle.outlineColor = Palette.SoftDeep;
+        shackle.outlineWidth = 18;
+        shackle.raycastTarget = false;
+        var body = Style.Image(Style.Node(face, "Body", new Vector2(170, 130), new Vector2(0, 10)), Palette.Gold, 28);
+        body.gradientBottom = Palette.GoldDeep;
+        body.outlineColor = Palette.GoldDeep;
+        body.outlineWidth = 4;
+        body.raycastTarget = false;
+        Style.Image(Style.Node(face, "Keyhole", new Vector2(28, 44), new Vector2(0, 14)), Palette.Ink.WithAlpha(0.55f), 14).raycastTarget = false;
+        var number = Style.Label(face, "", TypeScale.Heading, Palette.Ink, new Vector2(CardSize.X - 100, 90), TextAnchor.MiddleCenter, "Number",
+            new Vector2(0, -145));
+        number.raycastTarget = false;
+        cell.lockedNumber = number;
+        cell.lockedFace = face.gameObject;
+        face.gameObject.SetActive(false);
     }
 }

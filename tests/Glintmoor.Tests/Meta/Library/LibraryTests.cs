@@ -10,7 +10,8 @@ using Glintmoor.Ui;
 namespace Glintmoor.Tests.Meta.Library;
 
 /// <summary>The picture library in the whole main scene: opened from the side menu over the lobby, its cards
-/// (picture and story line) from the current land's decoration and story stages, their placement, the dots, the fades and closing.</summary>
+/// (picture and story line, or a locked face until the stage is completed) from the current land's decoration and story
+/// stages, their placement, the dots, the fades and closing.</summary>
 public sealed class LibraryTests : IDisposable
 {
     private readonly GameWorld m_World = new();
@@ -39,6 +40,19 @@ public sealed class LibraryTests : IDisposable
         Library.scrollView!.cells.Where(c => c.isVisible).Cast<UILibraryCell>().ToList();
 
     private static UILibraryCell CentreCell() => VisibleCells().Single(c => c.transform.localScale.X > 0.99f);
+
+    /// <summary>Gives the land's decoration and story stages a star, as if the player had completed them.</summary>
+    private void Complete(int landId, int count = int.MaxValue)
+    {
+        foreach (var stage in TableManager.Instance.GetSetageByLandAndScript(landId).Take(count))
+            m_App.user.playStage.CreateStage(stage.id).star = 3;
+    }
+
+    private static void GlideTo(int index)
+    {
+        VisibleCells().Single(c => c.DataIndex == index).m_Button!.onClick.Invoke();
+        Frames.Run(UILibraryScrollView.PressScrollSeconds + 0.1f);
+    }
 
     [Fact]
     public void The_side_menus_library_entry_opens_the_library_and_escape_closes_it_once_it_has_faded_in()
@@ -88,6 +102,7 @@ public sealed class LibraryTests : IDisposable
     public void It_shows_a_card_and_a_dot_for_each_decoration_and_story_stage_of_the_current_land_in_table_order(int landId)
     {
         m_App.user.playStage.curLandId = landId;
+        Complete(landId);
         var expected = TableManager.Instance.GetStagesByLand(landId)
             .Where(s => s.stageCondition is StageCondition.Deco or StageCondition.ScriptPrince).Select(s => s.id).ToList();
 
@@ -106,11 +121,12 @@ public sealed class LibraryTests : IDisposable
         var first = TableManager.Instance.GetStage(expected[0])!;
         Assert.Equal(UtilLocal.Get(first.scriptString), CentreCell().desc!.text);
         Assert.Equal(first.resource, CentreCell().pictureName);
+        Assert.False(CentreCell().locked);
         Assert.True(Library.dotPosition.toggles[0].isOn);
     }
 
     [Fact]
-    public void The_list_is_built_once_for_the_land_of_the_first_opening()
+    public void The_list_is_rebuilt_for_the_current_land_at_every_opening()
     {
         OpenFromSideMenu();
         Frames.Run(UILibrary.FadeInSeconds + 0.1f);
@@ -121,7 +137,47 @@ public sealed class LibraryTests : IDisposable
         m_App.user.playStage.curLandId = 2;
         OpenFromSideMenu();
         Frames.Run(UILibrary.FadeInSeconds + 0.1f);
-        Assert.Equal(first, Library.cellDatas.Select(d => d.stage.id));
+        var land2 = TableManager.Instance.GetSetageByLandAndScript(2).Select(s => s.id).ToList();
+        Assert.NotEqual(first, land2);
+        Assert.Equal(land2, Library.cellDatas.Select(d => d.stage.id));
+        Assert.Equal(land2.Count, Library.dotPosition!.toggles.Count);
+        Assert.Equal(land2.Select((_, i) => i == 0), Library.dotPosition.toggles.Select(t => t.isOn));
+        Assert.Equal(TableManager.Instance.GetStage(land2[0])!.id, Library.cellDatas[CentreCell().DataIndex].stage.id);
+    }
+
+    /// <summary>Only the stages the player has completed show their picture and story line; the others show
+    /// a locked face with their number and what opens them, and a stage completed since unlocks at the next opening.</summary>
+    [Fact]
+    public void Completed_stages_show_their_story_and_the_others_a_locked_face_with_their_number()
+    {
+        Complete(1, 1);
+        OpenFromSideMenu();
+        Frames.Run(UILibrary.FadeInSeconds + 0.1f);
+        var stages = Library.cellDatas.Select(d => d.stage).ToList();
+
+        var done = CentreCell();
+        Assert.False(done.locked);
+        Assert.Equal(UtilLocal.Get(stages[0].scriptString), done.desc!.text);
+        Assert.Equal(stages[0].resource, done.pictureName);
+
+        GlideTo(1);
+        var locked = CentreCell();
+        int number = TableManager.Instance.GetStageNum(stages[1].id);
+        Assert.True(locked.locked);
+        Assert.Equal(UtilLocal.Get(UILibraryCell.LockedText, number), locked.desc!.text);
+        Assert.Equal(UtilLocal.Get(UILibraryCell.StageNumberText, number), locked.lockedNumber!.text);
+        Assert.DoesNotContain(UtilLocal.Get(stages[1].scriptString), locked.desc.text);
+        Assert.Null(locked.pictureName);
+
+        Library.OnCloseClick();
+        Frames.Run(UILibrary.FadeOutSeconds + 0.1f);
+        Complete(1, 2);
+        OpenFromSideMenu();
+        Frames.Run(UILibrary.FadeInSeconds + 0.1f);
+        GlideTo(1);
+        Assert.False(CentreCell().locked);
+        Assert.Equal(UtilLocal.Get(stages[1].scriptString), CentreCell().desc!.text);
+        Assert.Equal(stages[1].resource, CentreCell().pictureName);
     }
 
     [Theory]
@@ -146,6 +202,7 @@ public sealed class LibraryTests : IDisposable
     [Fact]
     public void Tapping_a_card_beside_the_centre_glides_it_there_selects_it_and_lights_its_dot()
     {
+        Complete(1);
         OpenFromSideMenu();
         Frames.Run(UILibrary.FadeInSeconds + 0.1f);
         var next = VisibleCells().Single(c => c.DataIndex == 1);
