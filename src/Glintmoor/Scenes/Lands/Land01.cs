@@ -50,7 +50,7 @@ public static class Land01
             keeper = new KeeperLook(Color.Hex("#5D8FD0"), Color.Hex("#E0655B"), Color.Hex("#F6D3B5")),
             lampIron = Color.Hex("#4E4A55"),
             lampLight = Color.Hex("#FFD77A"),
-            walkers = new[] { new Walker("fox", new Spot(1.25f, -2.05f, 0, 0.6f), 0.55f, 0.45f) },
+            walkers = new[] { new Walker("squirrel", new Spot(1.25f, -2.05f, 0, 0.6f), 0.55f, 0.45f) },
             bird = new BirdLook(Color.Hex("#FFFFFF"), Color.Hex("#F3EDE4"), Color.Hex("#F7F3EE"), Color.Hex("#D9D2C9"), Color.Hex("#F2A33A")),
             props = (sketch, g, random) => Props(sketch, g, random, owner.Item2, decorations.Select(d => d.Item2), lamp),
             cloudColors = new[] { Color.Hex("#FFFFFF"), Color.Hex("#FBF3EE") },
