@@ -4,12 +4,15 @@ using Glintmoor.Engine;
 namespace Glintmoor.Lobby;
 
 /// <summary>A five-pointed star filling its rect, drawn as canvas triangles: a rim colour round a fill that
-/// is lighter at the top. Must sit on the "UI" layer.</summary>
+/// is lighter at the top (by <see cref="lighten"/>; none for a flat star). No rim when its width is 0.
+/// Must sit on the "UI" layer.</summary>
 public sealed class StarShape : Component, ITriangleSource
 {
     public Color fill = Color.white;
     public Color rim = Color.white;
     public float rimWidth = 0.14f;
+    /// <summary>How far the top of the fill is lightened towards white (0 to 1).</summary>
+    public float lighten = 0.35f;
 
     public void WriteTriangles(TriangleWriter writer)
     {
@@ -17,8 +20,8 @@ public sealed class StarShape : Component, ITriangleSource
         float radius = Math.Min(rt.rect.width, rt.rect.height) / 2;
         var centre = new Vector3(rt.rect.center, 0);
         var m = rt.localToWorldMatrix;
-        Fan(writer, m, centre, radius, rim, rim, 0);
-        var lighter = Color.Lerp(fill, Color.white, 0.35f);
+        if (rimWidth > 0) Fan(writer, m, centre, radius, rim, rim, 0);
+        var lighter = Color.Lerp(fill, Color.white, lighten);
         Fan(writer, m, centre, radius * (1 - rimWidth), lighter, fill, -0.5f);
     }
 

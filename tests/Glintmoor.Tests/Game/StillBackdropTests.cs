@@ -61,7 +61,7 @@ public sealed class StillBackdropTests : GameScreenWorld
         Assert.True(m_Device.backdropsReused - reused >= 30, $"{m_Device.backdropsReused - reused} of 31 frames showed the kept backdrop");
         Assert.False(SkyDrawn, "the sky is drawn although its picture is kept");
         Assert.Equal(0, m_Recorder.OfKind(GraphicsCallKind.DrawRectOutline).Count(c => c.rect.width >= Screen.width));
-        Assert.Equal(Game.model.triangleControllers.Count, m_Recorder.trianglesDrawn);
+        Assert.Equal(Game.model.triangleControllers.Count + UIGamePlayTests.StarRowTriangles(Game), m_Recorder.trianglesDrawn);
     }
 
     [Fact]

@@ -49,6 +49,10 @@ public sealed class UIGameRuleTests
 
 public sealed class UIGamePlayTests : GameScreenWorld
 {
+    /// <summary>The triangles of the star row's shown shapes: ten round a star, ten more under a rim.</summary>
+    internal static int StarRowTriangles(UIGame game) =>
+        game.star3.gameObject.GetComponentsInChildren<Glintmoor.Lobby.StarShape>().Sum(s => s.rimWidth > 0 ? 20 : 10);
+
     [Fact]
     public void A_started_stage_shows_its_model_fades_in_and_plays_with_three_stars_and_the_full_reward()
     {
@@ -83,8 +87,9 @@ public sealed class UIGamePlayTests : GameScreenWorld
         Pointer(500, 900, true);
         Pointer(560, 930, true);
 
-        var call = Assert.Single(device.triangleCalls);
-        Assert.Equal(shards, call);
+        // the star row's shapes are triangles too, drawn in calls of their own after the model's
+        Assert.Contains(shards, device.triangleCalls);
+        Assert.Equal(shards + StarRowTriangles(Game), device.triangleCalls.Sum());
     }
 
     [Fact]

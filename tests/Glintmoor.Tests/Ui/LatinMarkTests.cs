@@ -14,7 +14,7 @@ using Glintmoor.Tests.Kit;
 namespace Glintmoor.Tests.Ui;
 
 /// <summary>The marks on buttons and badges (the video tag, the play triangle after "Next", the volume steps,
-/// the tick of the verified notice) are drawn, or are characters of the Latin face: a character it lacks
+/// the tick of the verified notice, the game screen's stars) are drawn, or are characters of the Latin face: a character it lacks
 /// loads the CJK face behind it (megabytes) the first time an English screen draws it.</summary>
 public sealed class LatinMarkTests : IDisposable
 {
@@ -41,6 +41,7 @@ public sealed class LatinMarkTests : IDisposable
         var parts = new (string part, Transform root)[]
         {
             ("hint button", game.hintButton.transform),
+            ("star row", game.star3.transform),
             ("result", game.resultRoot.transform),
             ("question popup", GameObject.FindObjectOfType<Glintmoor.Ui.UIBasicPopup>(true)!.transform),
             ("ad coin popup", GameObject.FindObjectOfType<UIAdCoinPopup>(true)!.transform),

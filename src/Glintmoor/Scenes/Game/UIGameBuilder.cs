@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Game;
+using Glintmoor.Lobby;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
@@ -225,18 +226,23 @@ public static class UIGameBuilder
         view.curRewardCoin = Style.Label(reward, "+0", TypeScale.Heading, Palette.GoldDeep, new Vector2(130, 76), TextAnchor.MiddleLeft, "Amount", new Vector2(40, 2));
     }
 
-    /// <summary>A star drawn as the ★ glyph; the icon image holds it so that showing the icon shows the star.</summary>
+    /// <summary>A flat star drawn as a shape where the star mark stood (the Latin face has no star, and the
+    /// face that has one is megabytes); the icon image holds it so that showing the icon shows the star.</summary>
     private static Image Star(Transform slot, Color color, string name, Color? outline)
     {
         var rt = Style.Fill(slot, name);
         var hit = Style.Image(rt, Color.clear);
         hit.raycastTarget = false;
-        var glyph = Style.Label(rt, "★", 118, color, new Vector2(130), name: "Glyph");
-        if (outline is { } o)
-        {
-            glyph.outlineColor = o;
-            glyph.outlineWidth = 4;
-        }
+        // a rimmed star's rim stands outside the fill, as an outline does round a mark
+        float size = outline is null ? StarSize - 8 : StarSize;
+        var shape = Style.Node(rt, "Shape", new Vector2(size), new Vector2(0, -10)).gameObject.AddComponent<StarShape>();
+        shape.fill = color;
+        shape.rim = outline ?? color;
+        shape.rimWidth = outline is null ? 0 : 0.2f;
+        shape.lighten = 0;
         return hit;
     }
+
+    /// <summary>Tip to tip across the star's circle, in canvas units: the size the star mark drew at.</summary>
+    private const float StarSize = 88;
 }
