@@ -26,12 +26,10 @@ public sealed class OpenTypeFont
     public OpenTypeFont(ReadOnlyMemory<byte> data, int directoryOffset = 0)
     {
         m_Data = data;
-        this.directoryOffset = directoryOffset;
         m_Tables = ReadDirectory(data.Span, directoryOffset, out uint version);
         sfntVersion = version;
     }
 
-    public int directoryOffset { get; }
     public uint sfntVersion { get; }
     public IReadOnlyDictionary<string, TableRecord> tables => m_Tables;
     public bool HasTable(string tag) => m_Tables.ContainsKey(tag);

@@ -50,7 +50,7 @@ internal static class CanvasDrawPass
         var go = t.gameObject;
         if (!go.activeSelf) return;
         var components = go.components;
-        float alpha = ReadNode(components, parentAlpha, out MaskBase? mask, out Selectable? pressed);
+        float alpha = ReadNode(components, parentAlpha, out MaskBase? mask, out Selectable? pressed, out bool endsBackdrop);
         if (pressed != null && t is RectTransform pressedRect) space = space.ScaledAbout(RectCentre(pressedRect), pressed.visualScale);
         if (alpha <= 0) return;
 
@@ -86,27 +86,22 @@ internal static class CanvasDrawPass
             s_Clips.Pop();
             s_Device.PopClip();
         }
-        if (s_Clips.Count == 0 && s_HiddenUntil == null && EndsBackdrop(components))
+        if (endsBackdrop && s_Clips.Count == 0 && s_HiddenUntil == null)
         {
             Flush();
             s_Device.BackdropDrawn();
         }
     }
 
-    private static bool EndsBackdrop(IReadOnlyList<Component> components)
-    {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is StillBackdrop { enabled: true }) return true;
-        return false;
-    }
-
     /// <summary>What an object's components say about drawing it and what it holds: the alpha under its canvas
-    /// groups (returned), the mask that clips its children, and the pressed button that scales them.</summary>
-    private static float ReadNode(IReadOnlyList<Component> components, float parentAlpha, out MaskBase? mask, out Selectable? pressed)
+    /// groups (returned), the mask that clips its children, the pressed button that scales them, and whether it
+    /// ends a still backdrop.</summary>
+    private static float ReadNode(IReadOnlyList<Component> components, float parentAlpha, out MaskBase? mask, out Selectable? pressed, out bool endsBackdrop)
     {
         float alpha = parentAlpha;
         mask = null;
         pressed = null;
+        endsBackdrop = false;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -119,6 +114,9 @@ internal static class CanvasDrawPass
                     break;
                 case Selectable { enabled: true, visualScale: not 1f } button:
                     pressed = button;
+                    break;
+                case StillBackdrop { enabled: true }:
+                    endsBackdrop = true;
                     break;
             }
         }
@@ -139,7 +137,7 @@ internal static class CanvasDrawPass
         var go = t.gameObject;
         if (!go.activeSelf) return;
         var components = go.components;
-        float alpha = ReadNode(components, parentAlpha, out MaskBase? mask, out Selectable? pressed);
+        float alpha = ReadNode(components, parentAlpha, out MaskBase? mask, out Selectable? pressed, out _);
         // a pressed button shrinks what it holds, uncovering the edges
         if (pressed != null || alpha <= 0) return;
         for (int i = 0; i < components.Count; i++)

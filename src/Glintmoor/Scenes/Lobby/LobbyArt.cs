@@ -1,7 +1,6 @@
 using System.Numerics;
 using Glintmoor.Engine;
 using Glintmoor.Lobby;
-using Glintmoor.Meta;
 using Glintmoor.Ui;
 
 namespace Glintmoor.Scenes;
@@ -50,16 +49,6 @@ internal static class LobbyArt
             loop.localEulerAngles = new Vector3(0, 0, side * -25);
             Style.Image(loop, ribbon, 9).raycastTarget = false;
         }
-    }
-
-    /// <summary>The video mark on a button: a round tag with a play triangle drawn as a shape. As a character
-    /// the triangle is only in the CJK face, which would be loaded (megabytes) for this one mark.</summary>
-    public static void VideoBadge(Transform parent, Color back, Color ink, Vector2 size, Vector2 position, string name)
-    {
-        var rt = Style.Node(parent, name, size, position);
-        Style.Image(rt, back, size.Y / 2).raycastTarget = false;
-        var play = Style.Fill(rt, "Play").gameObject.AddComponent<VectorIcon>();
-        play.Polygon(ink, new Vector2(-0.39f, 0.375f), new Vector2(0.35f, 0), new Vector2(-0.39f, -0.375f));
     }
 
     /// <summary>Three dots: someone is speaking.</summary>

@@ -89,7 +89,7 @@ public static class UILobbyBuilder
 
         var gift = LobbyArt.RoundButton(main, "LobbyTimeEvent", new Vector2(0, 1), new Vector2(98, -250), icon => LobbyArt.GiftIcon(icon, Palette.Primary, Palette.Gold));
         gift.onClick.AddListener(lobby.OnLobbyTimeEventClick);
-        LobbyArt.VideoBadge(gift.transform, Palette.Secondary, Palette.OnAction, new Vector2(52, 52), new Vector2(44, -44), "Video");
+        Style.VideoTag(gift.transform, Palette.Secondary, Palette.OnAction, new Vector2(52, 52), new Vector2(44, -44), "Video", playHalfHeight: 0.375f);
         var bounce = gift.gameObject.AddComponent<TweenAnimation>();
         bounce.kind = TweenAnimationKind.PunchScale;
         bounce.to = new Vector3(0.12f, 0.12f, 0);

@@ -174,12 +174,12 @@ public static class Style
 
     /// <summary>The video mark on a button: a small rounded tag with a play triangle drawn as a shape. As a
     /// character the triangle is only in the CJK face, which would be loaded (megabytes) for this one mark.</summary>
-    public static Image VideoTag(Transform parent, Color back, Color ink, Vector2 size, Vector2 position, string name)
+    public static Image VideoTag(Transform parent, Color back, Color ink, Vector2 size, Vector2 position, string name, float playHalfHeight = 0.4f)
     {
         var rt = Node(parent, name, size, position);
         var badge = Image(rt, back, size.Y / 2);
         badge.raycastTarget = false;
-        PlayTriangle(Fill(rt, "Play"), ink, 0.4f);
+        PlayTriangle(Fill(rt, "Play"), ink, playHalfHeight);
         return badge;
     }
 

@@ -155,27 +155,15 @@ public sealed class DesktopAdOverlay : Component
         if (m_Current == AdBreak.Splash && !m_Leaving) Finish("");
     }
 
-    public void ShowBanner()
-    {
-        m_Banner = true;
-        PlaceSideButtons();
-    }
+    public void ShowBanner() => ShowSideAds(true, m_BigNative);
+    public void HideBanner() => ShowSideAds(false, m_BigNative);
+    public void ShowBigNative() => ShowSideAds(m_Banner, true);
+    public void HideBigNative() => ShowSideAds(m_Banner, false);
 
-    public void HideBanner()
+    private void ShowSideAds(bool banner, bool bigNative)
     {
-        m_Banner = false;
-        PlaceSideButtons();
-    }
-
-    public void ShowBigNative()
-    {
-        m_BigNative = true;
-        PlaceSideButtons();
-    }
-
-    public void HideBigNative()
-    {
-        m_BigNative = false;
+        m_Banner = banner;
+        m_BigNative = bigNative;
         PlaceSideButtons();
     }
 
