@@ -11,7 +11,12 @@ public sealed partial class MeshRenderer
     private MeshFilter? m_Filter;
 
     protected override void OnEnable() => RenderRegistry.renderers.Add(this);
-    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.renderers, this);
+    protected override void OnDisable()
+    {
+        RenderRegistry.Remove(RenderRegistry.renderers, this);
+        // a renderer that stops drawing (a hidden decoration, a land not live) lets its triangles go
+        m_Geometry.Release();
+    }
 
     /// <summary>The mesh this renderer draws: its object's mesh filter's.</summary>
     public Mesh? drawnMesh

@@ -13,6 +13,7 @@ internal sealed class RendererGeometry
 
     private Vertex[] m_Vertices = Array.Empty<Vertex>();
     private int[] m_Indices = Array.Empty<int>();
+    private bool m_SharesIndices;
     private int m_Count;
     private Mesh? m_Mesh;
     private int m_MeshVersion;
@@ -60,7 +61,16 @@ internal sealed class RendererGeometry
         int[] triangles = mesh.triangles;
         int vertexCount = mesh.vertexCount;
         int usable = triangles.Length - triangles.Length % 3;
-        if (m_Indices.Length < usable) m_Indices = new int[usable];
+        if (Valid(triangles, usable, vertexCount))
+        {
+            // the usual mesh: its own index list serves as it is
+            m_Indices = triangles;
+            m_SharesIndices = true;
+            Size(usable);
+            return;
+        }
+        if (m_SharesIndices || m_Indices.Length < usable) m_Indices = new int[usable];
+        m_SharesIndices = false;
         int count = 0;
         for (int i = 0; i < usable; i += 3)
         {
@@ -73,8 +83,33 @@ internal sealed class RendererGeometry
         }
         if (count < triangles.Length)
             Log.Warning("Mesh '" + mesh.name + "' has " + (triangles.Length - count) + " triangle indices that name no vertex; those triangles are not drawn");
+        Size(count);
+    }
+
+    private static bool Valid(int[] triangles, int usable, int vertexCount)
+    {
+        if (usable != triangles.Length) return false;
+        foreach (int index in triangles)
+            if ((uint)index >= (uint)vertexCount) return false;
+        return true;
+    }
+
+    private void Size(int count)
+    {
         if (m_Vertices.Length < count) m_Vertices = new Vertex[count];
         m_Count = count;
+    }
+
+    /// <summary>Lets the triangles go (a renderer that stops drawing); the next refresh builds them anew.</summary>
+    public void Release()
+    {
+        m_Vertices = Array.Empty<Vertex>();
+        m_Indices = Array.Empty<int>();
+        m_SharesIndices = false;
+        m_Count = 0;
+        m_Mesh = null;
+        m_PositionsValid = false;
+        m_ColorsValid = false;
     }
 
     private void WritePositions(Mesh mesh, Matrix4x4 localToWorld)

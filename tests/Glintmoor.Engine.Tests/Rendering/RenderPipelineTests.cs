@@ -209,6 +209,39 @@ public class RenderPipelineTests : RenderingFixture
     }
 
     [Fact]
+    public void AHiddenRendererLetsItsTrianglesGo_AndDrawsThemAgainWhenShown()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var renderer = MakeRenderer(TriangleMesh(), Unlit(), new Vector3(2, 0, 0));
+        Tick();
+        var shown = Positions(Assert.Single(Triangles()));
+
+        renderer.gameObject.SetActive(false);
+        Assert.Equal(0, renderer.geometry.vertices.Length);
+
+        renderer.gameObject.SetActive(true);
+        Tick();
+        Assert.Equal(shown, Positions(Assert.Single(Triangles())));
+    }
+
+    [Fact]
+    public void AMeshWithABrokenIndexAfterAGoodOneLeavesTheGoodIndexListAsItWas()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var mesh = TriangleMesh();
+        var good = new[] { 0, 1, 2, 0, 2, 1 };
+        mesh.triangles = good;
+        MakeRenderer(mesh, Unlit(), Vector3.Zero);
+        Tick();
+
+        mesh.triangles = new[] { 2, 1, 0, 0, 1, 9 };
+        Tick();
+
+        Assert.Equal(3, Assert.Single(Triangles()).vertexCount);
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 1 }, good);
+    }
+
+    [Fact]
     public void TrianglesNamingMissingVerticesAreSkippedWithAWarning()
     {
         MakeCamera(new Vector3(0, 0, -10));

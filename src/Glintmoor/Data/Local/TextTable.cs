@@ -7,18 +7,37 @@ namespace Glintmoor.Data;
 
 /// <summary>The localisation table: rows with an "Idx" (an integer, or a string holding one) and one
 /// column per language member name. The first row with the id that has the language's column decides;
-/// there is no fallback to another language.</summary>
+/// there is no fallback to another language. A row is kept as its id and its texts, not as the parsed
+/// document: a document per cell held the table's every language several times over in memory.</summary>
 public sealed class TextTable
 {
     public const string NoText = "No Text";
     public const string IdKey = "Idx";
 
-    private readonly List<Dictionary<string, JsonElement>> m_Strings;
+    /// <summary>A row's id (null when it has none that reads as an integer) and its cells as texts.</summary>
+    private readonly record struct Row(int? id, Dictionary<string, string?> cells);
+
+    private readonly List<Row> m_Rows;
     private readonly Dictionary<LocalManager.Language, Dictionary<int, string?>> m_Columns = new();
 
-    public TextTable(List<Dictionary<string, JsonElement>>? rows = null) => m_Strings = rows ?? new List<Dictionary<string, JsonElement>>();
+    public TextTable(List<Dictionary<string, JsonElement>>? rows = null)
+    {
+        m_Rows = new List<Row>(rows?.Count ?? 0);
+        var names = new Dictionary<string, string>();
+        foreach (var row in rows ?? new List<Dictionary<string, JsonElement>>())
+        {
+            var cells = new Dictionary<string, string?>(row.Count);
+            // every row names the same columns: one string per name
+            foreach (var (key, value) in row)
+            {
+                if (!names.TryGetValue(key, out string? name)) names[key] = name = key;
+                cells[name] = TextOf(value);
+            }
+            m_Rows.Add(new Row(TryGetId(row, out int id) ? id : null, cells));
+        }
+    }
 
-    public int Count => m_Strings.Count;
+    public int Count => m_Rows.Count;
 
     /// <summary>The rows of the text; a row that is not an object is left out with an error line.</summary>
     /// <exception cref="JsonException">When the text is not an array.</exception>
@@ -72,10 +91,10 @@ public sealed class TextTable
         if (m_Columns.TryGetValue(language, out Dictionary<int, string?>? column)) return column;
         string key = language.ToString();
         column = new Dictionary<int, string?>();
-        foreach (Dictionary<string, JsonElement> row in m_Strings)
+        foreach (Row row in m_Rows)
         {
-            if (!row.TryGetValue(key, out JsonElement value) || !TryGetId(row, out int id)) continue;
-            column.TryAdd(id, TextOf(value));
+            if (!row.cells.TryGetValue(key, out string? text) || row.id is not int id) continue;
+            column.TryAdd(id, text);
         }
         m_Columns[language] = column;
         return column;
