@@ -18,15 +18,22 @@ internal sealed unsafe class FrameTarget : IDisposable
     public FrameTarget(int width, int height, bool multisample)
     {
         wantsMultisampling = multisample;
-        m_Resolved = RL.LoadRenderTexture(width, height);
+        if (multisample) (m_Framebuffer, m_Color, m_Depth) = Multisampled(width, height);
+        // a multisampled frame has its own depth and the render texture only takes the resolved colour; drawn
+        // into directly, the render texture needs depth for the 3D cameras
+        m_Resolved = multisampled ? ColorTargets.Load(width, height) : RL.LoadRenderTexture(width, height);
         RL.SetTextureFilter(m_Resolved.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(m_Resolved.Texture, TextureWrap.Clamp);
-        if (!multisample || !GlFunctions.hasMultisampling) return;
+    }
 
+    /// <summary>A 4x multisampled frame buffer with colour and depth, or zeros where the driver has none.</summary>
+    private static (uint framebuffer, uint color, uint depth) Multisampled(int width, int height)
+    {
+        if (!GlFunctions.hasMultisampling) return default;
         int maxSamples = 0;
         GlFunctions.GetIntegerv(GlFunctions.MaxSamples, &maxSamples);
         int samples = Math.Min(WantedSamples, maxSamples);
-        if (samples < 2) return;
+        if (samples < 2) return default;
 
         uint framebuffer, color, depth;
         GlFunctions.GenFramebuffers(1, &framebuffer);
@@ -42,13 +49,10 @@ internal sealed unsafe class FrameTarget : IDisposable
         bool complete = GlFunctions.CheckFramebufferStatus(GlFunctions.Framebuffer) == GlFunctions.FramebufferComplete;
         GlFunctions.BindRenderbuffer(GlFunctions.Renderbuffer, 0);
         GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
-        if (complete)
-        {
-            (m_Framebuffer, m_Color, m_Depth) = (framebuffer, color, depth);
-            return;
-        }
+        if (complete) return (framebuffer, color, depth);
         Delete(framebuffer, color, depth);
         Log.Warning("graphics: multisampled frame buffer not supported; edges are not smoothed");
+        return default;
     }
 
     public int width => m_Resolved.Texture.Width;

@@ -143,7 +143,8 @@ internal sealed class GaussianBlur : IDisposable
 
     private static RenderTexture2D CreateTarget(int w, int h)
     {
-        var target = RL.LoadRenderTexture(w, h);
+        // each pass draws one quad over the whole target with depth off: no depth buffer
+        var target = ColorTargets.Load(w, h);
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return target;

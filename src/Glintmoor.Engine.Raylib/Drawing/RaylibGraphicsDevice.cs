@@ -344,7 +344,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IBackdro
         if (!m_HasBackdropTexture || m_Backdrop.Texture.Width != target.width || m_Backdrop.Texture.Height != target.height)
         {
             if (m_HasBackdropTexture) RL.UnloadRenderTexture(m_Backdrop);
-            m_Backdrop = RL.LoadRenderTexture(target.width, target.height);
+            // only copied into and drawn from: no depth buffer
+            m_Backdrop = ColorTargets.Load(target.width, target.height);
             m_HasBackdropTexture = true;
         }
         GlFunctions.Blit(target.resolved.Id, m_Backdrop.Id, target.width, target.height);

@@ -155,6 +155,43 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    /// <summary>A still backdrop under a kept blur, at full size and then at half (every picture made again and
+    /// the old ones freed): of the blur's pictures, the backdrop, the frame and a multisampled frame's resolved
+    /// copy, only the one the frame is drawn into carries a depth buffer, and making and freeing them raises no
+    /// GL error.</summary>
+    [DisplayFact]
+    public void Only_the_buffer_the_frame_is_drawn_into_has_depth_and_freeing_the_others_raises_no_gl_error()
+    {
+        foreach (var (quality, framebuffers) in new[] { (GraphicsQuality.High, 6), (GraphicsQuality.Medium, 5) })
+        {
+            int frame = 0;
+            var seen = new List<(int framebuffers, int withDepth, uint error)>();
+            BlurReuse? device = null;
+            var options = new GameWindowOptions { frames = 12, quality = quality };
+            Assert.Equal(GameHost.ExitOk, GameHost.Run(options, () => EngineLoop.RenderPhase += () =>
+            {
+                device = (BlurReuse)Devices.graphics;
+                if (++frame == 1) GlProbe.Error();
+                if (frame == 6) Raylib_cs.Raylib.SetWindowSize(270, 480);
+                device.BeginFrame(Color.black);
+                device.DrawRect(new RectF(0, 0, 540, 1920), s_Red.ToColor());
+                device.BackdropDrawn();
+                device.DrawRect(new RectF(500, 900, 80, 120), s_Green.ToColor());
+                device.BlurDrawn(1, 1);
+                device.EndFrame();
+                if (frame is 5 or 12)
+                {
+                    uint error = GlProbe.Error();
+                    var (count, withDepth) = GlProbe.Framebuffers();
+                    seen.Add((count, withDepth, error));
+                }
+            }));
+
+            Assert.True(device!.backdropsKept >= 2 && device.blursMade >= 2, $"{quality}: kept {device.backdropsKept} backdrops, made {device.blursMade} blurs");
+            Assert.Equal(new[] { (framebuffers, 1, 0u), (framebuffers, 1, 0u) }, seen);
+        }
+    }
+
     private static Vertex[] Quad(float z, float half, Color32 c)
     {
         Vector3 a = new(-half, -half, z), b = new(half, -half, z), e = new(half, half, z), f = new(-half, half, z);
