@@ -7,12 +7,14 @@ namespace Glintmoor.Engine.Raylib;
 /// game then allocates nothing, so no collection comes to return it. Once a burst of allocation has gone
 /// quiet for a while, one compacting collection that releases what it frees is worth its milliseconds:
 /// on the way to the lobby it gives back about 8 MB of resident memory, for a collection of about 11 ms.
+/// A megabyte is enough to be worth it: the lobby rebuilds its stage cards after the loading burst has been
+/// settled, and with a larger threshold their old models stayed garbage in memory for as long as it was shown.
 /// The native heap is the same story: loading leaves the C allocator (the GL driver's shader compiler,
 /// image decoding) holding freed pages, about 5 MB on the way to the lobby, which it returns when asked.</summary>
 internal sealed partial class HeapSettler
 {
     /// <summary>What must have been allocated since the last settling for another to be worth it.</summary>
-    public const long BurstBytes = 4L << 20;
+    public const long BurstBytes = 1L << 20;
 
     /// <summary>Frames in a row that allocate no more than <see cref="QuietBytesPerFrame"/> before settling.</summary>
     public const int QuietFrames = 120;

@@ -15,7 +15,7 @@ public sealed class HeapSettlerTests
     {
         { "a loading burst, then quiet", Frames((1, 5 * MB), (Quiet + 50, 0)), new[] { Quiet } },
         { "a burst spread over frames, then quiet", Frames((10, MB), (Quiet, 100)), new[] { 9 + Quiet } },
-        { "too little allocated to be worth it", Frames((1, 3 * MB), (5 * Quiet, 0)), Array.Empty<int>() },
+        { "too little allocated to be worth it", Frames((1, HeapSettler.BurstBytes - 64 * 1024), (5 * Quiet, 0)), Array.Empty<int>() },
         { "never quiet: a frame allocating steadily", Frames((10 * Quiet, 64 * 1024)), Array.Empty<int>() },
         { "a busy frame starts the quiet count again", Frames((1, 5 * MB), (Quiet - 1, 0), (1, MB), (Quiet, 0)), new[] { 2 * Quiet } },
         { "a second burst settles again", Frames((1, 5 * MB), (Quiet, 0), (1, 5 * MB), (Quiet, 0)), new[] { Quiet, 2 * Quiet + 1 } },
