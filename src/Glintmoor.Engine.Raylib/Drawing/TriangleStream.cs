@@ -1,24 +1,26 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Glintmoor.Engine.Raylib;
 
-/// <summary>Draws triangle lists by copying them into dynamic vertex buffers and drawing each as one
-/// mesh. Measured against rlgl's immediate mode (a call per vertex attribute) this costs less CPU time
-/// per frame for 1,500 and 5,000 triangles. Each call of a frame gets its own buffer, so a buffer is
-/// never rewritten while the GPU may still draw from it in the same frame.</summary>
+/// <summary>Draws triangle lists from dynamic vertex buffers, one draw call per list. Measured against
+/// rlgl's immediate mode (a call per vertex attribute) this costs less CPU time per frame for 1,500 and
+/// 5,000 triangles. A buffer holds vertices exactly as <see cref="Vertex"/> lays them out (position, then
+/// colour as four bytes: 16 bytes a vertex), so a list goes up as it is, without a copy into arrays of
+/// its own and without the texture coordinates a raylib mesh would carry. Each call of a frame gets its
+/// own buffer, so a buffer is never rewritten while the GPU may still draw from it in the same frame.
+/// Drawing is what raylib's DrawMesh does with the default material and no transform of its own.</summary>
 internal sealed unsafe class TriangleStream : IDisposable
 {
     private const int MinimumCapacity = 3 * 1024;
 
-    private readonly List<(RlMesh mesh, int capacity)> m_Buffers = new();
-    private readonly RlMaterial m_Material = RL.LoadMaterialDefault();
-    private float[] m_Positions = Array.Empty<float>();
-    private byte[] m_Colours = Array.Empty<byte>();
+    private readonly List<Buffer> m_Buffers = new();
+    private readonly uint m_Shader = Rlgl.GetShaderIdDefault();
+    private readonly int* m_Locations = Rlgl.GetShaderLocsDefault();
     private int m_Next;
+
+    private readonly record struct Buffer(uint vertexArray, uint vertices, int capacity);
 
     /// <summary>Buffers can be reused from the next frame on.</summary>
     public void NewFrame() => m_Next = 0;
@@ -28,87 +30,82 @@ internal sealed unsafe class TriangleStream : IDisposable
     {
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
-        var mesh = BufferFor(count);
-        if (m_Positions.Length < 3 * count)
-        {
-            m_Positions = new float[3 * mesh.VertexCount];
-            m_Colours = new byte[4 * mesh.VertexCount];
-        }
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var v = ref vertices[i];
-            m_Positions[3 * i] = v.position.X;
-            m_Positions[3 * i + 1] = v.position.Y;
-            m_Positions[3 * i + 2] = v.position.Z;
-            m_Colours[4 * i] = v.color.r;
-            m_Colours[4 * i + 1] = v.color.g;
-            m_Colours[4 * i + 2] = v.color.b;
-            m_Colours[4 * i + 3] = v.color.a;
-        }
-        RL.UpdateMeshBuffer(mesh, 0, new ReadOnlySpan<float>(m_Positions, 0, 3 * count), 0);
-        RL.UpdateMeshBuffer(mesh, 3, new ReadOnlySpan<byte>(m_Colours, 0, 4 * count), 0);
-        mesh.VertexCount = count;
-        mesh.TriangleCount = count / 3;
-        // what rlgl has batched so far must reach the screen before this mesh
+        var buffer = BufferFor(count);
+        var bytes = MemoryMarshal.AsBytes(vertices[..count]);
+        fixed (byte* data = bytes) Rlgl.UpdateVertexBuffer(buffer.vertices, data, bytes.Length, 0);
+        // what rlgl has batched so far must reach the screen before these triangles
         Rlgl.DrawRenderBatchActive();
-        RL.DrawMesh(mesh, m_Material, Matrix4x4.Identity);
+
+        Rlgl.EnableShader(m_Shader);
+        var white = Vector4.One;
+        SetUniform(ShaderLocationIndex.ColorDiffuse, &white, ShaderUniformDataType.Vec4);
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        SetUniform(ShaderLocationIndex.MapDiffuse, &slot, ShaderUniformDataType.Int);
+        // raylib's own product, in DrawMesh's order, so the picture is the same to the bit
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(m_Locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
+
+        Rlgl.EnableVertexArray(buffer.vertexArray);
+        Rlgl.DrawVertexArray(0, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    private RlMesh BufferFor(int vertices)
+    private void SetUniform(ShaderLocationIndex location, void* value, ShaderUniformDataType type)
+    {
+        int at = m_Locations[(int)location];
+        if (at != -1) Rlgl.SetUniform(at, value, (int)type, 1);
+    }
+
+    private Buffer BufferFor(int vertices)
     {
         int index = m_Next++;
-        if (index < m_Buffers.Count && m_Buffers[index].capacity >= vertices) return m_Buffers[index].mesh;
+        if (index < m_Buffers.Count && m_Buffers[index].capacity >= vertices) return m_Buffers[index];
         int capacity = Math.Max(MinimumCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)vertices));
-        var mesh = new RlMesh
-        {
-            VertexCount = capacity,
-            TriangleCount = capacity / 3,
-            Vertices = (float*)RL.MemAlloc((uint)(capacity * 3 * sizeof(float))),
-            TexCoords = (float*)RL.MemAlloc((uint)(capacity * 2 * sizeof(float))),
-            Colors = (byte*)RL.MemAlloc((uint)(capacity * 4)),
-        };
-        RL.UploadMesh(ref mesh, true);
-        // the buffers are filled from the arrays above; raylib's own copies would only sit in memory
-        FreeCpuCopies(ref mesh);
+        var buffer = Create(capacity);
         if (index < m_Buffers.Count)
         {
-            RL.UnloadMesh(m_Buffers[index].mesh);
-            m_Buffers[index] = (mesh, capacity);
+            Unload(m_Buffers[index]);
+            m_Buffers[index] = buffer;
         }
-        else m_Buffers.Add((mesh, capacity));
-        return mesh;
+        else m_Buffers.Add(buffer);
+        return buffer;
     }
 
-    private static void FreeCpuCopies(ref RlMesh mesh)
+    private Buffer Create(int capacity)
     {
-        RL.MemFree(mesh.Vertices);
-        RL.MemFree(mesh.TexCoords);
-        RL.MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.TexCoords = null;
-        mesh.Colors = null;
+        uint vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        uint vertices = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Vertex), true);
+        uint position = (uint)m_Locations[(int)ShaderLocationIndex.VertexPosition];
+        uint colour = (uint)m_Locations[(int)ShaderLocationIndex.VertexColor];
+        Rlgl.SetVertexAttribute(position, 3, Rlgl.FLOAT, false, sizeof(Vertex), 0);
+        Rlgl.EnableVertexAttribute(position);
+        Rlgl.SetVertexAttribute(colour, 4, Rlgl.UNSIGNED_BYTE, true, sizeof(Vertex), sizeof(Vector3));
+        Rlgl.EnableVertexAttribute(colour);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        return new Buffer(vertexArray, vertices, capacity);
     }
 
-    /// <summary>How many bytes of vertex data raylib holds in memory beside the buffers (none).</summary>
-    internal long cpuBytes
+    private static void Unload(Buffer buffer)
     {
-        get
-        {
-            long bytes = 0;
-            foreach (var (mesh, capacity) in m_Buffers)
-            {
-                if (mesh.Vertices != null) bytes += capacity * 3 * sizeof(float);
-                if (mesh.TexCoords != null) bytes += capacity * 2 * sizeof(float);
-                if (mesh.Colors != null) bytes += capacity * 4;
-            }
-            return bytes;
-        }
+        Rlgl.UnloadVertexArray(buffer.vertexArray);
+        Rlgl.UnloadVertexBuffer(buffer.vertices);
     }
+
+    /// <summary>How many bytes of vertex data the stream keeps in memory beside the buffers: none, since a
+    /// list is uploaded from the caller's span and no buffer has a copy on this side.</summary>
+    internal long cpuBytes => 0;
 
     public void Dispose()
     {
-        foreach (var (mesh, _) in m_Buffers) RL.UnloadMesh(mesh);
+        foreach (var buffer in m_Buffers) Unload(buffer);
         m_Buffers.Clear();
-        RL.UnloadMaterial(m_Material);
     }
 }

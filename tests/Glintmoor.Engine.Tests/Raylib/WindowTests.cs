@@ -347,6 +347,37 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, kept);
     }
 
+    /// <summary>Two lists a frame over a green band drawn first: a red square, then a square that is magenta
+    /// in the first frame and blue, behind more vertices (triangles of no area) than that list had, after it.</summary>
+    [DisplayFact]
+    public void Triangle_lists_cover_what_was_drawn_before_and_a_list_longer_than_last_frames_shows_whole()
+    {
+        int frame = 0;
+        var green = s_Green.ToColor();
+        var image = RunAndCapture(() => EngineLoop.RenderPhase += () =>
+        {
+            var d = Devices.graphics;
+            d.BeginFrame(Color.black);
+            d.DrawRect(new RectF(0, 700, 1080, 500), green);
+            d.DrawTriangles(Square(100, s_Red));
+            bool first = frame++ == 0;
+            var padding = Enumerable.Repeat(new Vertex(Vector3.Zero, s_Red), first ? 0 : 3600);
+            d.DrawTriangles(padding.Concat(Square(680, first ? s_Magenta : s_Blue)).ToArray());
+            d.EndFrame();
+        }, frames: 3);
+
+        Assert.True(PngPixels.Near(image.At(250 / 1080f, 950 / 1920f), s_Red, 8), "the first list is missing or under the band");
+        Assert.True(PngPixels.Near(image.At(830 / 1080f, 950 / 1920f), s_Blue, 8), "the longer list is missing or under the band");
+        Assert.True(PngPixels.Near(image.At(540 / 1080f, 950 / 1920f), s_Green, 8), "the band is missing");
+
+        // a 300-pixel square in virtual-screen pixels, wound both ways so culling keeps one of them
+        static Vertex[] Square(float x, Color32 c)
+        {
+            Vertex a = new(new(x, 800, 0), c), b = new(new(x + 300, 800, 0), c), e = new(new(x + 300, 1100, 0), c), f = new(new(x, 1100, 0), c);
+            return new[] { a, b, e, a, e, f, a, e, b, a, f, e };
+        }
+    }
+
     [DisplayFact]
     public void Glyphs_load_once_per_atlas_and_missing_fonts_fall_back_to_the_built_in_one()
     {
