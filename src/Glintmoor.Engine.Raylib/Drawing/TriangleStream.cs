@@ -99,10 +99,6 @@ internal sealed unsafe class TriangleStream : IDisposable
         Rlgl.UnloadVertexBuffer(buffer.vertices);
     }
 
-    /// <summary>How many bytes of vertex data the stream keeps in memory beside the buffers: none, since a
-    /// list is uploaded from the caller's span and no buffer has a copy on this side.</summary>
-    internal long cpuBytes => 0;
-
     public void Dispose()
     {
         foreach (var buffer in m_Buffers) Unload(buffer);

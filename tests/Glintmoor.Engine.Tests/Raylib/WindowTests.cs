@@ -326,27 +326,6 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((21, 1, 0), (atlases, kept, bitmaps));
     }
 
-    /// <summary>The stream fills its buffers from its own arrays: raylib's copies of each buffer's vertices
-    /// (made at upload) were kept beside them for nothing.</summary>
-    [DisplayFact]
-    public void Streamed_triangle_buffers_keep_no_copy_of_their_vertices_in_memory()
-    {
-        long kept = -1;
-        GameHost.Run(new GameWindowOptions { frames = 1 }, () =>
-        {
-            using var stream = new TriangleStream();
-            var small = Enumerable.Repeat(new Vertex(Vector3.Zero, new Color32(255, 0, 0)), 30).ToArray();
-            var large = Enumerable.Repeat(new Vertex(Vector3.Zero, new Color32(0, 255, 0)), 9000).ToArray();
-            stream.Draw(small);
-            stream.Draw(large);
-            stream.NewFrame();
-            stream.Draw(large);
-            kept = stream.cpuBytes;
-        });
-
-        Assert.Equal(0, kept);
-    }
-
     /// <summary>Two lists a frame over a green band drawn first: a red square, then a square that is magenta
     /// in the first frame and blue, behind more vertices (triangles of no area) than that list had, after it.</summary>
     [DisplayFact]
