@@ -46,6 +46,10 @@ internal sealed class GaussianBlur : IDisposable
         }
         """;
 
+    /// <summary>Frames a picture (the working pair, a kept blur) may go unused before it is let go: a blur that no
+    /// frame has drawn for this long belongs to a popup that has closed.</summary>
+    public const int IdleFrames = 300;
+
     /// <summary>Half-size texels between taps at amount 1; a quarter-size blur takes half as many, the same distance on screen.</summary>
     private const float TexelsPerAmount = 2f;
 
@@ -53,8 +57,10 @@ internal sealed class GaussianBlur : IDisposable
     private readonly int m_StepLocation;
     private RenderTexture2D m_A, m_B;
 
-    /// <summary>Finished blurs kept by slot, at the working size they were made at.</summary>
+    /// <summary>Finished blurs kept by slot, at the working size they were made at, and the frame each was last used.</summary>
     private readonly List<RenderTexture2D> m_Kept = new();
+    private readonly List<long> m_KeptUsed = new();
+    private long m_Frame, m_WorkUsed;
 
     public GaussianBlur()
     {
@@ -66,6 +72,27 @@ internal sealed class GaussianBlur : IDisposable
 
     public bool isAvailable { get; }
 
+    /// <summary>Counts a frame and lets go of the pictures that have gone unused for <see cref="IdleFrames"/>;
+    /// true when it let one go.</summary>
+    public bool NewFrame()
+    {
+        m_Frame++;
+        bool released = false;
+        if (m_A.Id != 0 && m_Frame - m_WorkUsed > IdleFrames)
+        {
+            ReleaseTargets();
+            released = true;
+        }
+        for (int slot = 0; slot < m_Kept.Count; slot++)
+        {
+            if (m_Kept[slot].Id == 0 || m_Frame - m_KeptUsed[slot] <= IdleFrames) continue;
+            RL.UnloadRenderTexture(m_Kept[slot]);
+            m_Kept[slot] = default;
+            released = true;
+        }
+        return released;
+    }
+
     /// <summary>Draws <paramref name="picture"/> blurred over <paramref name="destination"/> (which may be the
     /// picture's own render texture), keeping the blur under <paramref name="slot"/> when it is not negative.
     /// Call outside any texture mode; leaves none active.</summary>
@@ -74,6 +101,7 @@ internal sealed class GaussianBlur : IDisposable
         if (!isAvailable || amount <= 0 || iterations <= 0) return;
         int w = Math.Max(1, picture.Width / divisor), h = Math.Max(1, picture.Height / divisor);
         EnsureTargets(w, h);
+        m_WorkUsed = m_Frame;
         // the same blur on screen whatever the working size: taps lie further apart in bigger texels
         float spread = amount * TexelsPerAmount * 2 / divisor;
 
@@ -100,6 +128,7 @@ internal sealed class GaussianBlur : IDisposable
         var kept = m_Kept[slot];
         if (kept.Texture.Width != Math.Max(1, destination.Texture.Width / divisor) || kept.Texture.Height != Math.Max(1, destination.Texture.Height / divisor))
             return false;
+        m_KeptUsed[slot] = m_Frame;
         BlendStates.Copy();
         RL.BeginTextureMode(destination);
         Stretch(kept.Texture, destination.Texture.Width, destination.Texture.Height);
@@ -109,7 +138,12 @@ internal sealed class GaussianBlur : IDisposable
 
     private RenderTexture2D KeptTarget(int slot, int w, int h)
     {
-        while (m_Kept.Count <= slot) m_Kept.Add(default);
+        while (m_Kept.Count <= slot)
+        {
+            m_Kept.Add(default);
+            m_KeptUsed.Add(0);
+        }
+        m_KeptUsed[slot] = m_Frame;
         var kept = m_Kept[slot];
         if (kept.Id != 0 && kept.Texture.Width == w && kept.Texture.Height == h) return kept;
         if (kept.Id != 0) RL.UnloadRenderTexture(kept);
@@ -163,6 +197,7 @@ internal sealed class GaussianBlur : IDisposable
         foreach (var kept in m_Kept)
             if (kept.Id != 0) RL.UnloadRenderTexture(kept);
         m_Kept.Clear();
+        m_KeptUsed.Clear();
         if (isAvailable) RL.UnloadShader(m_Shader);
     }
 }

@@ -24,6 +24,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IBackdro
     private FrameTarget? m_Target;
     private RenderTexture2D m_Backdrop;
     private bool m_HasBackdropTexture, m_BackdropFits;
+    private long m_Frame, m_BackdropUsed;
     private int m_DrawCalls, m_Triangles;
     private bool m_FrameOpen, m_HasFrame, m_In3D, m_BlurInside3DLogged, m_NoDepthClearLogged;
 
@@ -52,7 +53,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IBackdro
     {
         if (m_FrameOpen) EndFrame();
         FitToWindow();
-        m_Text.NewFrame();
+        m_Frame++;
+        // pictures let go reach the system only once the C allocator is asked to hand them back
+        if (ReleaseIdleBackdrop() | m_Blur.NewFrame() | m_Text.NewFrame()) NativeHeap.Trim();
         m_Stream.NewFrame();
         m_Clips.Clear();
         m_DrawCalls = m_Triangles = 0;
@@ -350,7 +353,20 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IBackdro
         }
         GlFunctions.Blit(target.resolved.Id, m_Backdrop.Id, target.width, target.height);
         m_BackdropFits = true;
+        m_BackdropUsed = m_Frame;
         ResumeFrame();
+    }
+
+    /// <summary>A backdrop no frame has kept or shown for <see cref="GaussianBlur.IdleFrames"/> belongs to a screen
+    /// that has gone (the puzzle, once the player is back in the lobby): its picture is let go, and the next
+    /// screen that keeps one makes it anew.</summary>
+    private bool ReleaseIdleBackdrop()
+    {
+        if (!m_HasBackdropTexture || m_Frame - m_BackdropUsed <= GaussianBlur.IdleFrames) return false;
+        RL.UnloadRenderTexture(m_Backdrop);
+        m_Backdrop = default;
+        m_HasBackdropTexture = m_BackdropFits = false;
+        return true;
     }
 
     /// <summary>Copies the kept backdrop over the frame; a multisampled frame cannot take a copy from a plain
@@ -370,6 +386,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IBlurStore, IBackdro
             RL.EndTextureMode();
         }
         else GlFunctions.Blit(m_Backdrop.Id, target.drawTarget.Id, target.width, target.height);
+        m_BackdropUsed = m_Frame;
         ResumeFrame();
         // what was drawn under the kept picture was never drawn, nor was its depth
         ClearDepth();

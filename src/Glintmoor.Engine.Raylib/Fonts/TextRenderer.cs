@@ -59,17 +59,18 @@ internal sealed class TextRenderer : IDisposable
     /// <summary>How many atlases are held (each a texture).</summary>
     internal int atlasCount => m_Atlases.Count;
 
-    public void NewFrame()
+    /// <summary>Counts a frame; true when it freed idle atlases.</summary>
+    public bool NewFrame()
     {
         m_Frame++;
         foreach (var atlas in m_Rebuilt) atlas.ReleaseRetired();
         m_Rebuilt.Clear();
-        if (m_Frame % IdleCheckFrames == 0) FreeIdle();
+        return m_Frame % IdleCheckFrames == 0 && FreeIdle();
     }
 
     /// <summary>Frees the atlases not drawn from for <see cref="IdleFrames"/>; the frame begins, so nothing
     /// queued still draws from them.</summary>
-    private void FreeIdle()
+    private bool FreeIdle()
     {
         foreach (var (key, atlas) in m_Atlases)
             if (m_Frame - atlas.lastUsedFrame > IdleFrames) m_Idle.Add(key);
@@ -78,7 +79,9 @@ internal sealed class TextRenderer : IDisposable
             m_Atlases[key].Dispose();
             m_Atlases.Remove(key);
         }
+        bool freed = m_Idle.Count > 0;
         m_Idle.Clear();
+        return freed;
     }
 
     /// <summary>Size of the line in virtual pixels; <paramref name="scale"/> is screen pixels per virtual pixel.</summary>

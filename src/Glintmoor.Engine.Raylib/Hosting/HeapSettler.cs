@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Glintmoor.Engine.Raylib;
 
 /// <summary>Says when to give the managed heap's free memory back to the system. Loading a screen allocates
@@ -11,7 +9,7 @@ namespace Glintmoor.Engine.Raylib;
 /// settled, and with a larger threshold their old models stayed garbage in memory for as long as it was shown.
 /// The native heap is the same story: loading leaves the C allocator (the GL driver's shader compiler,
 /// image decoding) holding freed pages, about 5 MB on the way to the lobby, which it returns when asked.</summary>
-internal sealed partial class HeapSettler
+internal sealed class HeapSettler
 {
     /// <summary>What must have been allocated since the last settling for another to be worth it.</summary>
     public const long BurstBytes = 1L << 20;
@@ -44,25 +42,6 @@ internal sealed partial class HeapSettler
     public static void Settle()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        NativeHeap.Trim();
     }
-
-    private static bool s_CannotTrim = !OperatingSystem.IsLinux();
-
-    private static void TrimNativeHeap()
-    {
-        if (s_CannotTrim) return;
-        try
-        {
-            MallocTrim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // another C library: its memory stays as it is
-            s_CannotTrim = true;
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
 }

@@ -192,6 +192,36 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    /// <summary>A screen with a kept backdrop and a kept blur, then frames that use neither (the player has left
+    /// it): once they have gone unused for the idle time, only the frame's own buffers are left.</summary>
+    [DisplayFact]
+    public void A_kept_backdrop_and_blur_that_frames_stop_using_are_let_go()
+    {
+        int idle = GaussianBlur.IdleFrames;
+        foreach (var (quality, frameBuffers) in new[] { (GraphicsQuality.High, 2), (GraphicsQuality.Medium, 1) })
+        {
+            int frame = 0;
+            var seen = new List<int>();
+            var options = new GameWindowOptions { frames = idle + 12, quality = quality };
+            Assert.Equal(GameHost.ExitOk, GameHost.Run(options, () => EngineLoop.RenderPhase += () =>
+            {
+                var device = Devices.graphics;
+                device.BeginFrame(Color.black);
+                device.DrawRect(new RectF(0, 0, 540, 1920), s_Red.ToColor());
+                if (++frame <= 5)
+                {
+                    device.BackdropDrawn();
+                    device.DrawRect(new RectF(500, 900, 80, 120), s_Green.ToColor());
+                    device.BlurDrawn(1, 1);
+                }
+                device.EndFrame();
+                if (frame is 5 or 7 || frame == idle + 10) seen.Add(GlProbe.Framebuffers().framebuffers);
+            }));
+
+            Assert.Equal(new[] { frameBuffers + 4, frameBuffers + 4, frameBuffers }, seen);
+        }
+    }
+
     private static Vertex[] Quad(float z, float half, Color32 c)
     {
         Vector3 a = new(-half, -half, z), b = new(half, -half, z), e = new(half, half, z), f = new(-half, half, z);
