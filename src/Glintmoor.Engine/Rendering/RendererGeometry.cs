@@ -13,7 +13,6 @@ internal sealed class RendererGeometry
 
     private Vertex[] m_Vertices = Array.Empty<Vertex>();
     private int[] m_Indices = Array.Empty<int>();
-    private bool m_SharesIndices;
     private int m_Count;
     private Mesh? m_Mesh;
     private int m_MeshVersion;
@@ -65,12 +64,11 @@ internal sealed class RendererGeometry
         {
             // the usual mesh: its own index list serves as it is
             m_Indices = triangles;
-            m_SharesIndices = true;
             Size(usable);
             return;
         }
-        if (m_SharesIndices || m_Indices.Length < usable) m_Indices = new int[usable];
-        m_SharesIndices = false;
+        // a list of its own: the one held may be another mesh's, which must not be written into
+        m_Indices = new int[usable];
         int count = 0;
         for (int i = 0; i < usable; i += 3)
         {
@@ -105,11 +103,9 @@ internal sealed class RendererGeometry
     {
         m_Vertices = Array.Empty<Vertex>();
         m_Indices = Array.Empty<int>();
-        m_SharesIndices = false;
         m_Count = 0;
+        // no mesh: the next refresh rebuilds and rewrites positions and colours
         m_Mesh = null;
-        m_PositionsValid = false;
-        m_ColorsValid = false;
     }
 
     private void WritePositions(Mesh mesh, Matrix4x4 localToWorld)
